@@ -1,0 +1,41 @@
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Scenes;
+
+namespace Tidecraft.Engine.Tests;
+
+/// <summary>Records every lifecycle step as "name.Step" into a shared journal.</summary>
+public class Recorder : Component
+{
+    public List<string> Journal = new();
+    public bool RecordFrames = true;
+
+    protected internal override void Awake() => Journal.Add($"{Name}.Awake");
+    protected internal override void OnEnable() => Journal.Add($"{Name}.OnEnable");
+    protected internal override void Start() => Journal.Add($"{Name}.Start");
+    protected internal override void Update() { if (RecordFrames) Journal.Add($"{Name}.Update"); }
+    protected internal override void LateUpdate() { if (RecordFrames) Journal.Add($"{Name}.LateUpdate"); }
+    protected internal override void OnDisable() => Journal.Add($"{Name}.OnDisable");
+    protected internal override void OnDestroy() => Journal.Add($"{Name}.OnDestroy");
+    protected internal override void OnApplicationPause(bool paused) => Journal.Add($"{Name}.Pause({paused})");
+    protected internal override void OnApplicationQuit() => Journal.Add($"{Name}.Quit");
+}
+
+internal static class TestScenes
+{
+    /// <summary>A runner with one scene "Main" built by <paramref name="build"/>, already loaded.</summary>
+    public static HeadlessRunner Run(Action<Scene> build, out Scene scene)
+    {
+        var runner = new HeadlessRunner(scenes => scenes.Register("Main", build));
+        scene = runner.Load("Main");
+        return runner;
+    }
+
+    public static HeadlessRunner Empty(out Scene scene) => Run(_ => { }, out scene);
+
+    public static T Add<T>(this Scene scene, string name, List<string> journal) where T : Recorder, new()
+    {
+        var go = scene.CreateObject(name);
+        return go.AddComponent<T>(r => r.Journal = journal);
+    }
+}
