@@ -10,15 +10,15 @@ public class Recorder : Component
     public List<string> Journal = new();
     public bool RecordFrames = true;
 
-    protected internal override void Awake() => Journal.Add($"{Name}.Awake");
-    protected internal override void OnEnable() => Journal.Add($"{Name}.OnEnable");
-    protected internal override void Start() => Journal.Add($"{Name}.Start");
-    protected internal override void Update() { if (RecordFrames) Journal.Add($"{Name}.Update"); }
-    protected internal override void LateUpdate() { if (RecordFrames) Journal.Add($"{Name}.LateUpdate"); }
-    protected internal override void OnDisable() => Journal.Add($"{Name}.OnDisable");
-    protected internal override void OnDestroy() => Journal.Add($"{Name}.OnDestroy");
-    protected internal override void OnApplicationPause(bool paused) => Journal.Add($"{Name}.Pause({paused})");
-    protected internal override void OnApplicationQuit() => Journal.Add($"{Name}.Quit");
+    protected override void Awake() => Journal.Add($"{Name}.Awake");
+    protected override void OnEnable() => Journal.Add($"{Name}.OnEnable");
+    protected override void Start() => Journal.Add($"{Name}.Start");
+    protected override void Update() { if (RecordFrames) Journal.Add($"{Name}.Update"); }
+    protected override void LateUpdate() { if (RecordFrames) Journal.Add($"{Name}.LateUpdate"); }
+    protected override void OnDisable() => Journal.Add($"{Name}.OnDisable");
+    protected override void OnDestroy() => Journal.Add($"{Name}.OnDestroy");
+    protected override void OnApplicationPause(bool paused) => Journal.Add($"{Name}.Pause({paused})");
+    protected override void OnApplicationQuit() => Journal.Add($"{Name}.Quit");
 }
 
 internal static class TestScenes

@@ -313,17 +313,17 @@ internal sealed class Lifecycle
         {
             switch (step)
             {
-                case Step.Awake: c.Awake(); break;
-                case Step.OnEnable: c.OnEnable(); break;
-                case Step.Start: c.Start(); break;
-                case Step.FixedUpdate: c.FixedUpdate(); break;
-                case Step.Update: c.Update(); break;
-                case Step.LateUpdate: c.LateUpdate(); break;
-                case Step.OnDisable: c.OnDisable(); break;
-                case Step.OnDestroy: c.OnDestroy(); break;
-                case Step.Pause: c.OnApplicationPause(true); break;
-                case Step.Resume: c.OnApplicationPause(false); break;
-                case Step.Quit: c.OnApplicationQuit(); break;
+                case Step.Awake: c.RunAwake(); break;
+                case Step.OnEnable: c.RunOnEnable(); break;
+                case Step.Start: c.RunStart(); break;
+                case Step.FixedUpdate: c.RunFixedUpdate(); break;
+                case Step.Update: c.RunUpdate(); break;
+                case Step.LateUpdate: c.RunLateUpdate(); break;
+                case Step.OnDisable: c.RunOnDisable(); break;
+                case Step.OnDestroy: c.RunOnDestroy(); break;
+                case Step.Pause: c.RunPause(true); break;
+                case Step.Resume: c.RunPause(false); break;
+                case Step.Quit: c.RunQuit(); break;
             }
         }
         catch (Exception e)

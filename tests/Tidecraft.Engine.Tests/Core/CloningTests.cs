@@ -124,6 +124,6 @@ public class CloningTests
     {
         public int Expected;
         [NonSerialized] public int SeenAtAwake;
-        protected internal override void Awake() => SeenAtAwake = Expected;
+        protected override void Awake() => SeenAtAwake = Expected;
     }
 }

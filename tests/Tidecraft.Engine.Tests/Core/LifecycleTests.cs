@@ -204,12 +204,12 @@ public class LifecycleTests
 
     private sealed class Throwing : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 
     private sealed class FixedCounter : Component
     {
         public int Count;
-        protected internal override void FixedUpdate() => Count++;
+        protected override void FixedUpdate() => Count++;
     }
 }

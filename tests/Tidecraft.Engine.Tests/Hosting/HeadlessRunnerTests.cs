@@ -9,7 +9,7 @@ public class HeadlessRunnerTests
     private sealed class InputProbe : Component
     {
         public readonly List<string> Seen = new();
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Input.GetPointerDown()) Seen.Add($"down {Input.PointerPosition}");
             if (Input.GetPointerUp()) Seen.Add($"up {Input.PointerPosition}");

@@ -117,7 +117,7 @@ public class SceneManagerTests
         public SceneLoadOperation? Operation;
         public bool ConsentDone;
 
-        protected internal override void Start() => StartRoutine(Load());
+        protected override void Start() => StartRoutine(Load());
 
         private System.Collections.IEnumerator Load()
         {

@@ -1,0 +1,30 @@
+using Tidecraft.Core;
+using Tidecraft.Engine.Scenes;
+using Tidecraft.Platform;
+
+namespace Tidecraft.Content;
+
+/// <summary>The game's scenes, built in code, in build-index order.</summary>
+public static class GameScenes
+{
+    public const string Loading = "Loading";
+    public const string Game = "Game";
+
+    public static void Register(SceneManager scenes, GameServices services)
+    {
+        scenes.Register(Loading, scene => BuildLoading(scene, services));
+        scenes.Register(Game, scene => BuildGame(scene, services));
+    }
+
+    private static void BuildLoading(Scene scene, GameServices services)
+    {
+        var loader = scene.CreateObject("Loader");
+        loader.AddComponent<LoadingScene>(l => l.consent = services.Consent);
+
+    }
+
+    private static void BuildGame(Scene scene, GameServices services)
+    {
+
+    }
+}

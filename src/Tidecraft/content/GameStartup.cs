@@ -1,0 +1,32 @@
+using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Platform;
+
+namespace Tidecraft.Content;
+
+/// <summary>Builds a ready-to-run game loop from the launch options: folders, logs, preferences and scenes.</summary>
+public static class GameStartup
+{
+    public const string ProductName = "Tidecraft";
+    public const string PreferencesFile = "prefs.bin";
+
+    public static GameLoop Create(LaunchOptions options, string version)
+    {
+        var folders = options.DataDirectory is { } dir
+            ? new DataFolders(Path.GetFullPath(dir), Path.Combine(Path.GetFullPath(dir), "cache"))
+            : DataFolders.ForCurrentUser();
+        var prefs = new FilePreferenceStorage(Path.Combine(folders.PersistentDataPath, PreferencesFile));
+        var app = new AppEnvironment(ProductName, version, prefs, options.ToArguments(),
+            persistentDataPath: folders.PersistentDataPath, cachePath: folders.CachePath);
+        var log = app.StartFileLog();
+        Log.Info($"{ProductName} {version}, {options.Edition} edition, data in {app.PersistentDataPath}" +
+                 (log != null ? $", log {log.FilePath}" : ""));
+
+        var loop = new GameLoop(app, seed: options.Seed);
+        loop.Rendering.SetScreenSize(options.Width, options.Height);
+        var services = new GameServices(options);
+        GameScenes.Register(loop.Scenes, services);
+        loop.Boot(options.Scene ?? GameScenes.Loading);
+        return loop;
+    }
+}

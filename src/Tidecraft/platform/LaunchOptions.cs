@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Tidecraft.Platform;
+
+/// <summary>How the game was started: the command line of the desktop program, parsed and checked.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDirectory { get; init; }
+    public int? MaxFrames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public Edition Edition { get; init; } = Edition.Desktop;
+    public int? Seed { get; init; }
+    public bool Developer { get; init; }
+    public string? Scene { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: Tidecraft [options]
+          --data-dir DIR        keep saves, settings and logs in DIR instead of the user data folder
+          --frames N            quit after N frames
+          --screenshot FILE     save the last frame shown as a PNG image
+          --edition NAME        desktop (default) or mobile
+          --seed N              seed the game's random generator (repeatable runs)
+          --size WxH            window size in pixels (default 1280x720)
+          --scene NAME          start in a named scene (gallery: the widget and effect gallery)
+          --dev                 developer switches and panels
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; a bad argument gives an error text and no options.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--dev":
+                    o = o with { Developer = true };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
+                    o = o with { DataDirectory = dir };
+                    break;
+                case "--frames":
+                    if (!TryPositive(Value(), out int frames)) { error = "--frames needs a whole number above 0"; return null; }
+                    o = o with { MaxFrames = frames };
+                    break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
+                    o = o with { ScreenshotPath = file };
+                    break;
+                case "--edition":
+                    switch (Value()?.ToLowerInvariant())
+                    {
+                        case "desktop": o = o with { Edition = Edition.Desktop }; break;
+                        case "mobile": o = o with { Edition = Edition.Mobile }; break;
+                        default: error = "--edition is desktop or mobile"; return null;
+                    }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    o = o with { Seed = seed };
+                    break;
+                case "--size":
+                    var size = Value()?.Split('x', 'X');
+                    if (size is not { Length: 2 } || !TryPositive(size[0], out int w) || !TryPositive(size[1], out int h) || w > 16384 || h > 16384)
+                    {
+                        error = "--size is WIDTHxHEIGHT, for example 1920x1080";
+                        return null;
+                    }
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
+                    o = o with { Scene = scene };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>The switches as the engine's argument table (read by developer tools).</summary>
+    public IReadOnlyDictionary<string, string> ToArguments()
+    {
+        var d = new Dictionary<string, string>(StringComparer.Ordinal) { ["edition"] = Edition.ToString().ToLowerInvariant() };
+        if (Developer) d["dev"] = "1";
+        if (Seed is { } s) d["seed"] = s.ToString(CultureInfo.InvariantCulture);
+        return d;
+    }
+
+    private static bool TryPositive(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}
