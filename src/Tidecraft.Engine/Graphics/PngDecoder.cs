@@ -58,7 +58,7 @@ internal static class PngDecoder
             ReadOnlySpan<byte> typeBytes = data.Slice(pos + 4, 4);
             ReadOnlySpan<byte> chunk = data.Slice(pos + 8, dataLength);
             uint storedCrc = BinaryPrimitives.ReadUInt32BigEndian(data[(pos + 8 + dataLength)..]);
-            if (storedCrc != PngCrc32.Compute(data.Slice(pos + 4, 4 + dataLength)))
+            if (storedCrc != Crc32.Compute(data.Slice(pos + 4, 4 + dataLength)))
                 throw Invalid($"CRC mismatch in chunk at byte {pos}.");
             ValidateChunkType(typeBytes);
             uint type = BinaryPrimitives.ReadUInt32BigEndian(typeBytes);

@@ -81,7 +81,7 @@ internal static class PngEncoder
         output.Write(word);
         output.Write(type);
         output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngCrc32.Append(PngCrc32.Compute(type), data));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Append(Crc32.Compute(type), data));
         output.Write(word);
     }
 }

@@ -1,3 +1,4 @@
+using Tidecraft.Engine.Mathematics;
 using System.Buffers.Binary;
 using System.Text;
 

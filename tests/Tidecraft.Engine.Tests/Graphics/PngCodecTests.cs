@@ -103,8 +103,8 @@ public class PngCodecTests
     [Fact]
     public void Crc_matches_the_standard_check_value()
     {
-        Assert.Equal(0xCBF43926u, PngCrc32.Compute("123456789"u8));
-        Assert.Equal(PngCrc32.Compute("123456789"u8), PngCrc32.Append(PngCrc32.Compute("1234"u8), "56789"u8));
+        Assert.Equal(0xCBF43926u, Crc32.Compute("123456789"u8));
+        Assert.Equal(Crc32.Compute("123456789"u8), Crc32.Append(Crc32.Compute("1234"u8), "56789"u8));
     }
 
     private static byte[] ValidFile() => BuildFile(DecodeCases["rgb8, sub and paeth"]);

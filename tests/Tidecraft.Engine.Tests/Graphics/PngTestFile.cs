@@ -1,3 +1,4 @@
+using Tidecraft.Engine.Mathematics;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -83,7 +84,7 @@ internal sealed class PngTestFile
         output.Write(word);
         output.Write(typeBytes);
         output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngCrc32.Compute([.. typeBytes, .. data]));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Compute([.. typeBytes, .. data]));
         output.Write(word);
     }
 
@@ -96,7 +97,7 @@ internal sealed class PngTestFile
             uint length = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(pos));
             if (length > file.Length - pos - 12) return;
             int end = pos + 8 + (int)length;
-            BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(end), PngCrc32.Compute(file.AsSpan(pos + 4, 4 + (int)length)));
+            BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(end), Crc32.Compute(file.AsSpan(pos + 4, 4 + (int)length)));
             pos = end + 4;
         }
     }

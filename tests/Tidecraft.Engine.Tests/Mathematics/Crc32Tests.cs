@@ -1,7 +1,8 @@
+using Tidecraft.Engine.Mathematics;
 using System.Text;
 using Tidecraft.Engine.Platform;
 
-namespace Tidecraft.Engine.Tests.Platform;
+namespace Tidecraft.Engine.Tests;
 
 public sealed class Crc32Tests
 {

@@ -1,7 +1,7 @@
-namespace Tidecraft.Engine.Graphics;
+namespace Tidecraft.Engine.Mathematics;
 
-/// <summary>CRC-32 (reflected polynomial 0xEDB88320) as PNG uses it over chunk type and data.</summary>
-internal static class PngCrc32
+/// <summary>CRC-32 (IEEE 802.3, reflected polynomial 0xEDB88320), as zip and PNG use it.</summary>
+internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 
