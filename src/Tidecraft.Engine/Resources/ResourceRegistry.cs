@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
 
 namespace Tidecraft.Engine.Resources;
 
 /// <summary>
 /// Assets by path ("Objects/Objects/Chair", "Dynamic/fish_12"): templates built in code, pictures,
-/// text files. Paths use '/', have no extension and are matched exactly; a name that is not
+/// text files and PNG pictures (as sprites). Paths use '/', have no extension and are matched exactly; a name that is not
 /// registered simply finds nothing, so a path built from outside data can never reach the disk.
 /// Loaded assets are cached until <see cref="UnloadUnused"/> finds that nothing holds them.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class ResourceRegistry
     {
         Func<string, object> text = file => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
         foreach (var ext in new[] { ".txt", ".json", ".xml", ".tmx", ".csv", ".bytes" }) _fileLoaders[ext] = text;
+        _fileLoaders[".png"] = file => Sprite.FromTexture(PngCodec.Decode(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
     }
 
     public int Count => _entries.Count;
@@ -90,7 +92,9 @@ public sealed class ResourceRegistry
         }
         entry.Loaded = asset;
         entry.Released = null;
-        return type.IsInstanceOfType(asset) ? asset : null;
+        if (type.IsInstanceOfType(asset)) return asset;
+        // A picture asked for as a texture gives the sprite's texture.
+        return asset is Sprite sprite && type == typeof(Texture2D) ? sprite.Texture : null;
     }
 
     /// <summary>Starts a load that completes at the start of the next frame (yield it from a routine).</summary>

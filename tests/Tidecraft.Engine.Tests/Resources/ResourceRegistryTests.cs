@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Resources;
 
 namespace Tidecraft.Engine.Tests.Resources;
@@ -60,9 +62,15 @@ public class ResourceRegistryTests
             Directory.CreateDirectory(Path.Combine(dir.FullName, "lang"));
             File.WriteAllText(Path.Combine(dir.FullName, "lang", "en.json"), "\uFEFF{\"hello\":\"Hello\"}");
             File.WriteAllText(Path.Combine(dir.FullName, "notes.unknown"), "ignored");
+            var picture = new Texture2D("dot", 2, 1);
+            picture.SetPixel(1, 0, new Color32(255, 0, 0));
+            File.WriteAllBytes(Path.Combine(dir.FullName, "dot.png"), PngCodec.Encode(picture));
             var runner = TestScenes.Empty(out _);
             var reg = runner.Loop.Resources;
-            Assert.Equal(1, reg.AddDirectory(dir.FullName, "Content"));
+            Assert.Equal(2, reg.AddDirectory(dir.FullName, "Content"));
+            var sprite = reg.Load<Sprite>("Content/dot")!;
+            Assert.Equal(new Color32(255, 0, 0), sprite.Texture.GetPixel(1, 0));
+            Assert.Same(sprite.Texture, reg.Load<Texture2D>("Content/dot"));
 
             var request = reg.LoadAsync<TextAsset>("Content/lang/en");
             Assert.False(request.IsDone);
