@@ -2,6 +2,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Randomness;
+using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.Resources;
 using Tidecraft.Engine.Routines;
 using Tidecraft.Engine.Scenes;
@@ -62,6 +63,10 @@ public sealed class GameLoop
 
     public ResourceRegistry Resources { get; } = new();
 
+    /// <summary>Screen size, shader globals, sorting layers and the passes that build each frame's draw list.</summary>
+    public RenderSystem Rendering { get; } = new();
+
+    /// <summary>The backend that draws each frame (none when headless).</summary>
     public IFrameRenderer? Renderer { get; set; }
 
     internal Lifecycle Lifecycle { get; }

@@ -1,0 +1,8 @@
+namespace Tidecraft.Engine.Text;
+
+public enum VerticalTextAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
