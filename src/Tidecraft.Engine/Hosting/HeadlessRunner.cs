@@ -7,7 +7,8 @@ namespace Tidecraft.Engine.Hosting;
 
 /// <summary>
 /// Runs a game without a window: a fixed frame step, a manual wall clock, a seeded generator,
-/// preferences in memory, and input from a script. Tests drive whole scenes with it.
+/// preferences in memory, input from a script, and a draw list built every frame (not drawn).
+/// Tests drive whole scenes with it.
 /// </summary>
 public sealed class HeadlessRunner
 {
@@ -21,7 +22,7 @@ public sealed class HeadlessRunner
         dataPath ??= Path.Combine(Path.GetTempPath(), "tidecraft-headless", Guid.NewGuid().ToString("N"));
         App = new AppEnvironment("Tidecraft", "test", preferences ?? new MemoryPreferenceStorage(), arguments,
             new FixedReachabilityProbe(NetworkReachability.ReachableViaLocalAreaNetwork), dataPath, Path.Combine(dataPath, "cache"));
-        Loop = new GameLoop(App, WallClock, seed);
+        Loop = new GameLoop(App, WallClock, seed) { Renderer = new HeadlessFrameRenderer() };
         registerScenes?.Invoke(Loop.Scenes);
     }
 
