@@ -1,0 +1,9 @@
+namespace Tidecraft.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Sawtooth,
+}
