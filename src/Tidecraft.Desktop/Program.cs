@@ -1,0 +1,52 @@
+using Tidecraft.Content;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Raylib;
+using Tidecraft.Platform;
+
+namespace Tidecraft.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Tidecraft: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        try
+        {
+            var loop = GameStartup.Create(options, AppEnvironment.ReadEntryAssemblyVersion());
+            var host = new RaylibHost(new RaylibHostOptions
+            {
+                Title = "Tidecraft",
+                Width = options.Width,
+                Height = options.Height,
+                MaxFrames = options.MaxFrames ?? 0,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+            int code = host.Run(loop);
+            loop.App.Dispose();
+            return code;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Tidecraft stopped");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Tidecraft.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Tidecraft.Engine.Raylib;
+
+/// <summary>Copies this frame's mouse, keyboard and typed text from the window into the engine's <see cref="InputState"/>.</summary>
+internal static class InputReader
+{
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    public static void Read(InputState input)
+    {
+        input.BeginFrame();
+        input.SetPointerPosition(RL.GetMousePosition());
+
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            if (RL.IsMouseButtonDown(Buttons[b]))
+            {
+                input.PressPointer(b);
+            }
+            else
+            {
+                input.ReleasePointer(b);
+            }
+        }
+
+        var wheel = RL.GetMouseWheelMoveV();
+        if (wheel.X != 0f || wheel.Y != 0f)
+        {
+            input.AddWheel(wheel);
+        }
+
+        var keys = KeyboardMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool down = RL.IsKeyDown(KeyboardMap.Primary[i])
+                || (KeyboardMap.Secondary[i] != KeyboardKey.Null && RL.IsKeyDown(KeyboardMap.Secondary[i]));
+            if (down)
+            {
+                input.PressKey(keys[i]);
+            }
+            else
+            {
+                input.ReleaseKey(keys[i]);
+            }
+        }
+
+        for (int codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+        {
+            AddCodepoint(input, codepoint);
+        }
+    }
+
+    private static void AddCodepoint(InputState input, int codepoint)
+    {
+        if ((uint)codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF)
+        {
+            return;
+        }
+
+        if (codepoint < 0x10000)
+        {
+            input.AddText((char)codepoint);
+            return;
+        }
+
+        int v = codepoint - 0x10000;
+        input.AddText((char)(0xD800 + (v >> 10)));
+        input.AddText((char)(0xDC00 + (v & 0x3FF)));
+    }
+}

@@ -1,0 +1,208 @@
+using Raylib_cs;
+using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Platform;
+using RL = Raylib_cs.Raylib;
+
+namespace Tidecraft.Engine.Raylib;
+
+/// <summary>
+/// Runs a <see cref="GameLoop"/> in a resizable desktop window: each frame it copies the devices
+/// into the loop's input, runs the frame, and draws the frame's draw list when the loop asks
+/// (the host is the loop's <see cref="IFrameRenderer"/>). Minimising the window or leaving it
+/// pauses the game; closing it quits the game, delivered by one more frame.
+/// </summary>
+public sealed class RaylibHost : IFrameRenderer
+{
+    public const int ExitOk = 0;
+    public const int ExitNoWindow = 1;
+    public const int ExitScreenshotFailed = 2;
+
+    private const int MinimumWidth = 320;
+    private const int MinimumHeight = 240;
+
+    private DrawListRenderer? _renderer;
+    private RaylibAudio? _audio;
+    private bool _drewThisFrame;
+
+    public RaylibHost(RaylibHostOptions? options = null) => Options = options ?? new RaylibHostOptions();
+
+    public RaylibHostOptions Options { get; }
+
+    /// <summary>The drawing backend while the window is open.</summary>
+    public DrawListRenderer? Renderer => _renderer;
+
+    /// <summary>The sound backend while the window is open (when <see cref="RaylibHostOptions.Audio"/> is on).</summary>
+    public RaylibAudio? Audio => _audio;
+
+    /// <summary>Frames run by the last <see cref="Run"/>.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>
+    /// Opens the window, runs the loop until the game quits or the window is closed, and closes
+    /// the window. <paramref name="onWindowOpen"/> runs once the window and the screen size are
+    /// there, before the first frame (the place to boot the first scene).
+    /// </summary>
+    /// <returns><see cref="ExitOk"/>, <see cref="ExitNoWindow"/> when no window could be opened,
+    /// or <see cref="ExitScreenshotFailed"/> when a requested screenshot was not written.</returns>
+    public int Run(GameLoop loop, Action<GameLoop>? onWindowOpen = null)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (!OpenWindow())
+        {
+            return ExitNoWindow;
+        }
+
+        int exitCode = ExitOk;
+        var previousRenderer = loop.Renderer;
+        try
+        {
+            _renderer = new DrawListRenderer();
+            _audio = Options.Audio ? RaylibAudio.Open() : null;
+            loop.Renderer = this;
+            UpdateScreenSize(loop);
+            var dpi = RL.GetWindowScaleDPI();
+            loop.Rendering.Dpi = 96f * Math.Max(1f, dpi.X);
+            onWindowOpen?.Invoke(loop);
+
+            FrameCount = 0;
+            bool quitAsked = false;
+            int framesSinceQuit = 0;
+            // A frame that throws before the quit is carried out gets a few more chances.
+            while (!loop.HasQuit && framesSinceQuit < 3)
+            {
+                if (!quitAsked && (RL.WindowShouldClose() || (Options.MaxFrames > 0 && FrameCount >= Options.MaxFrames - 1)))
+                {
+                    // The quit is carried out at the end of this frame, so it is still drawn.
+                    loop.Quit();
+                    quitAsked = true;
+                }
+
+                if (!RunOneFrame(loop, _audio))
+                {
+                    exitCode = ExitScreenshotFailed;
+                }
+
+                FrameCount++;
+                if (quitAsked)
+                {
+                    framesSinceQuit++;
+                }
+            }
+        }
+        finally
+        {
+            loop.Renderer = previousRenderer;
+            _audio?.Dispose();
+            _audio = null;
+            _renderer?.Dispose();
+            _renderer = null;
+            RL.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>Replays the loop's frame; called by the loop between its late steps and end-of-frame routines.</summary>
+    public void Render(GameLoop loop)
+    {
+        if (_renderer == null)
+        {
+            return;
+        }
+
+        var list = loop.Rendering.BuildFrame();
+        _renderer.Draw(list, loop.Rendering.Globals);
+        _drewThisFrame = true;
+    }
+
+    private bool OpenWindow()
+    {
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            Log.Error($"No window can be opened: {reason}. The game needs a desktop session with OpenGL 3.3.");
+            return false;
+        }
+
+        try
+        {
+            // raylib reports its own failures as warnings the backend detects itself; only errors are worth a line.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(Math.Max(MinimumWidth, Options.Width), Math.Max(MinimumHeight, Options.Height), Options.Title);
+            if (!RL.IsWindowReady())
+            {
+                Log.Error("No window could be opened; the game needs a desktop session with OpenGL 3.3.");
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Error($"The native graphics library could not be loaded: {e.Message}");
+            return false;
+        }
+
+        // Escape is a game key (back), not a way to close the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        RL.SetTargetFPS(Options.TargetFps);
+        return true;
+    }
+
+    /// <returns>False when a screenshot was asked for this frame and could not be written.</returns>
+    private bool RunOneFrame(GameLoop loop, RaylibAudio? audio)
+    {
+        bool minimized = RL.IsWindowMinimized();
+        if (Options.PauseWhenInactive)
+        {
+            bool inactive = minimized || !RL.IsWindowFocused();
+            if (inactive != loop.IsPaused)
+            {
+                loop.SetPaused(inactive);
+            }
+        }
+
+        if (!minimized)
+        {
+            UpdateScreenSize(loop);
+        }
+
+        InputReader.Read(loop.Input);
+
+        bool saved = true;
+        _drewThisFrame = false;
+        RL.BeginDrawing();
+        try
+        {
+            loop.RunFrame(RL.GetFrameTime());
+            audio?.Update(loop);
+            if (loop.HasQuit && Options.ScreenshotPath != null)
+            {
+                if (!_drewThisFrame)
+                {
+                    Log.Warning("The last frame was not drawn; the screenshot shows what the screen held.");
+                }
+
+                saved = ScreenCapture.SavePng(Options.ScreenshotPath);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "running a frame");
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+
+        return saved;
+    }
+
+    private static void UpdateScreenSize(GameLoop loop)
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (w > 0 && h > 0 && (w != loop.Rendering.ScreenWidth || h != loop.Rendering.ScreenHeight))
+        {
+            loop.Rendering.SetScreenSize(w, h);
+        }
+    }
+}
