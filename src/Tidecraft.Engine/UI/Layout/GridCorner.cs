@@ -1,0 +1,10 @@
+namespace Tidecraft.Engine.UI;
+
+/// <summary>The corner a grid places its first child in.</summary>
+public enum GridCorner
+{
+    TopLeft,
+    TopRight,
+    BottomLeft,
+    BottomRight,
+}

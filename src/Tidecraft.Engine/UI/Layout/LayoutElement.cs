@@ -1,0 +1,52 @@
+using Tidecraft.Engine.Core;
+
+namespace Tidecraft.Engine.UI;
+
+/// <summary>
+/// Overrides the sizes layouts read from an object's other components, or takes it out of its
+/// parent's layout. Values below 0 are unset and leave the other components' values in force.
+/// </summary>
+public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
+{
+    private bool _ignoreLayout;
+    private float _minWidth = -1f, _minHeight = -1f;
+    private float _preferredWidth = -1f, _preferredHeight = -1f;
+    private float _flexibleWidth = -1f, _flexibleHeight = -1f;
+    private int _layoutPriority = 1;
+
+    public bool IgnoreLayout { get => _ignoreLayout; set => Set(ref _ignoreLayout, value); }
+
+    public float MinWidth { get => _minWidth; set => Set(ref _minWidth, value); }
+
+    public float MinHeight { get => _minHeight; set => Set(ref _minHeight, value); }
+
+    public float PreferredWidth { get => _preferredWidth; set => Set(ref _preferredWidth, value); }
+
+    public float PreferredHeight { get => _preferredHeight; set => Set(ref _preferredHeight, value); }
+
+    public float FlexibleWidth { get => _flexibleWidth; set => Set(ref _flexibleWidth, value); }
+
+    public float FlexibleHeight { get => _flexibleHeight; set => Set(ref _flexibleHeight, value); }
+
+    public int LayoutPriority { get => _layoutPriority; set => Set(ref _layoutPriority, value); }
+
+    public void CalculateLayoutInputHorizontal() { }
+
+    public void CalculateLayoutInputVertical() { }
+
+    protected override void OnEnable() => MarkDirty();
+
+    protected override void OnDisable() => MarkDirty();
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
+        if (Transform is RectTransform rt) LayoutRebuilder.MarkForRebuild(rt);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tidecraft.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
