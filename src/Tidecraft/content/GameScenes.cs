@@ -1,6 +1,7 @@
 using Tidecraft.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
+using Tidecraft.UI;
 
 namespace Tidecraft.Content;
 
@@ -18,13 +19,14 @@ public static class GameScenes
 
     private static void BuildLoading(Scene scene, GameServices services)
     {
-        var loader = scene.CreateObject("Loader");
-        loader.AddComponent<LoadingScene>(l => l.consent = services.Consent);
-
+        var loader = scene.CreateObject("Loader").AddComponent<LoadingScene>(l => l.consent = services.Consent);
+        Splash.Build(scene, loader, services.Version);
     }
 
     private static void BuildGame(Scene scene, GameServices services)
     {
-
+        // The store comes first: everything else reads it as it wakes.
+        CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload);
+        Splash.Build(scene, null, services.Version);
     }
 }

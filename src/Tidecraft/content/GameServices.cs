@@ -5,9 +5,19 @@ namespace Tidecraft.Content;
 /// <summary>What the scenes are wired to from outside: the launch options and the platform seams.</summary>
 public sealed class GameServices
 {
-    public GameServices(LaunchOptions options) => Options = options;
+    public GameServices(LaunchOptions options, string version = "")
+    {
+        Options = options;
+        Version = version;
+    }
 
     public LaunchOptions Options { get; }
 
+    /// <summary>The game's version, shown on the splash.</summary>
+    public string Version { get; }
+
     public IConsentStatus Consent { get; init; } = new NoConsentRequired();
+
+    /// <summary>Where stored values are mirrored for the online profile; nothing until the profile exists.</summary>
+    public IProfileUpload? ProfileUpload { get; init; }
 }

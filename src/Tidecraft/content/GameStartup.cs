@@ -1,5 +1,7 @@
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Text;
+using Tidecraft.Engine.UI;
 using Tidecraft.Platform;
 
 namespace Tidecraft.Content;
@@ -24,7 +26,8 @@ public static class GameStartup
 
         var loop = new GameLoop(app, seed: options.Seed);
         loop.Rendering.SetScreenSize(options.Width, options.Height);
-        var services = new GameServices(options);
+        Canvas.DefaultFonts = FontFamily.Load(new FontLocator().Locate());
+        var services = new GameServices(options, version);
         GameScenes.Register(loop.Scenes, services);
         loop.Boot(options.Scene ?? GameScenes.Loading);
         return loop;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Routines;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
@@ -8,12 +9,16 @@ namespace Tidecraft.Core;
 
 /// <summary>
 /// The loader of the first scene: it starts loading the game scene with activation held back,
-/// waits until the consent update has finished, then lets the game scene activate.
+/// waits until the consent update has finished (or its time limit has passed), then lets the
+/// game scene activate.
 /// </summary>
 public sealed class LoadingScene : Component
 {
     /// <summary>Build index of the scene to load (the game scene).</summary>
     public int sceneIndex = 1;
+
+    /// <summary>Seconds of real time to wait for consent; a consent service that never answers must not keep the game shut.</summary>
+    public float consentTimeout = 10f;
 
     /// <summary>Set by the composition root; nothing to wait for until a consent service exists.</summary>
     [NonSerialized] public IConsentStatus consent = new NoConsentRequired();
@@ -29,7 +34,10 @@ public sealed class LoadingScene : Component
     {
         _operation = Loop.Scenes.LoadAsync(sceneIndex);
         _operation.AllowSceneActivation = false;
-        yield return new WaitUntil(() => consent.IsUpdateFinished);
+        float giveUpAt = Time.UnscaledTime + consentTimeout;
+        yield return new WaitUntil(() => consent.IsUpdateFinished || Time.UnscaledTime >= giveUpAt);
+        if (!consent.IsUpdateFinished)
+            Log.Warning($"The consent update did not finish within {consentTimeout} s; starting the game without it");
         _operation.AllowSceneActivation = true;
     }
 }

@@ -5,6 +5,8 @@ using Tidecraft.Platform;
 
 namespace Tidecraft.Tests.Core;
 
+// The game scene holds the shell singletons, so these runs join the other game tests.
+[Collection(GameCollection.Name)]
 public class StartupTests
 {
     private sealed class Consent : IConsentStatus

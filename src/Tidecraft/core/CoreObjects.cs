@@ -1,0 +1,38 @@
+using Tidecraft.Engine.Scenes;
+using Tidecraft.Platform;
+
+namespace Tidecraft.Core;
+
+/// <summary>Places the game shell's objects into the game scene.</summary>
+public static class CoreObjects
+{
+    public const string StoreName = "SecurePrefs";
+    public const string GlobalsName = "Globals";
+    public const string LoadingManagerName = "LoadingManager";
+    public const string LoadingViewName = "View";
+    public const string DataProcessName = "DataProcess";
+
+    /// <summary>
+    /// Adds the preference store, <see cref="Globals"/>, the busy overlay and the layout
+    /// pre-names. Call it before anything else is added to the scene: the store must be created
+    /// first so every other component can read it from its own creation step on.
+    /// </summary>
+    /// <param name="desktopEdition">The desktop edition's prices and rules (<see cref="Globals.versaoVelloc"/>).</param>
+    /// <param name="profileUpload">Where read and written values are mirrored; nowhere when null.</param>
+    public static void Build(Scene gameScene, bool desktopEdition = true, IProfileUpload? profileUpload = null)
+    {
+        gameScene.CreateObject(StoreName).AddComponent<SecurePrefs>(store =>
+        {
+            if (profileUpload != null) store.profileUpload = profileUpload;
+        });
+
+        gameScene.CreateObject(GlobalsName).AddComponent<Globals>(globals => globals.versaoVelloc = desktopEdition);
+
+        var loading = gameScene.CreateObject(LoadingManagerName);
+        var view = gameScene.CreateObject(LoadingViewName, loading.Transform);
+        view.SetActive(false);
+        loading.AddComponent<LoadingManager>(manager => manager.view = view);
+
+        gameScene.CreateObject(DataProcessName).AddComponent<DataProcess>();
+    }
+}

@@ -1,0 +1,388 @@
+using System.Collections;
+using System.Text;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Randomness;
+using Tidecraft.Platform;
+
+namespace Tidecraft.Core;
+
+/// <summary>
+/// The one store of the player's progress, laid over the platform preference storage. Keys and
+/// values are scrambled by a fixed permutation of the printable range, every own value set is
+/// also kept in a typed backup table written to "data.dat", and every value read or written is
+/// mirrored under its plain name to the online profile unless the caller says <c>noUpload</c>.
+/// </summary>
+/// <remarks>
+/// Modes: 0 normal; 1 aux (visiting another player: reads and writes go to the visited player's
+/// table unless <c>forceEdit</c> asks for the local player's own values); -1 disabled (a restored
+/// snapshot or a deleted game is waiting for the scene to reload: every write does nothing and
+/// every read gives its default, so the old scene's closing saves cannot undo it).
+/// </remarks>
+public sealed class SecurePrefs : Component
+{
+    public const int firstChar = 32;
+
+    /// <summary>Codes 32 to 125; 126 is left out of the scrambled range.</summary>
+    public const int chars = 94;
+
+    public const string TotalTimeKey = "TotalTime";
+    public const string BackupFileName = "data.dat";
+    public const string TestFileName = "test.dat";
+
+    /// <summary>Appended to a plain name before it is scrambled into a stored key.</summary>
+    public const string KeySuffix = "C";
+
+    /// <summary>
+    /// The scrambling seed shipped with the game. Changing it makes every existing save
+    /// unreadable, so it is fixed for good.
+    /// </summary>
+    public const int DefaultScrambleSeed = 0x3A6D_91C5;
+
+    public static SecurePrefs? instance { get; private set; }
+
+    /// <summary>Seed of the private generator that builds the permutation.</summary>
+    public int scrambleSeed = DefaultScrambleSeed;
+
+    /// <summary>When true, <see cref="saveData"/> writes nothing (developer setting).</summary>
+    public bool disableSave;
+
+    /// <summary>The scene loaded anew after a snapshot has been restored.</summary>
+    public string reloadSceneName = "Game";
+
+    /// <summary>Receives every mirrored value; replaced by the online profile once it runs.</summary>
+    [NonSerialized] public IProfileUpload profileUpload = NoProfileUpload.Instance;
+
+    [NonSerialized] private byte[]? pack;
+    [NonSerialized] private byte[]? unpack;
+    [NonSerialized] private DataHash? data;
+    [NonSerialized] private Dictionary<string, object> auxData = new(StringComparer.Ordinal);
+    [NonSerialized] private FileStream? file;
+    [NonSerialized] private bool _backupReadable;
+    [NonSerialized] private bool _released;
+    [NonSerialized] private bool _flushRequested;
+
+    /// <summary>0 normal, 1 aux (visiting), -1 disabled.</summary>
+    public int mode { get; internal set; }
+
+    /// <summary>Total play time in seconds: the plain entry "TotalTime", never scrambled, mirrored or backed up.</summary>
+    public float totalTime
+    {
+        get => Loop.Preferences.GetFloat(TotalTimeKey, 0f);
+        set => Loop.Preferences.SetFloat(TotalTimeKey, value);
+    }
+
+    private IPreferenceStorage Prefs => Loop.Preferences;
+
+    private string BackupPath => Path.Combine(Loop.App.PersistentDataPath, BackupFileName);
+
+    protected override void Awake()
+    {
+        instance = this;
+        mode = 0;
+    }
+
+    protected override void Update() => totalTime += Time.UnscaledDeltaTime;
+
+    protected override void LateUpdate()
+    {
+        if (!_flushRequested) return;
+        _flushRequested = false;
+        Prefs.Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        _released = true;
+        saveData(false);
+        disableSave = false;
+        file?.Dispose();
+        file = null;
+    }
+
+    /// <summary>
+    /// Asks for one flush of the platform storage at the end of this frame, however many
+    /// components saved in it; without a store of this loop it flushes at once.
+    /// </summary>
+    internal static void RequestFlush(GameLoop loop)
+    {
+        var store = instance;
+        if (store != null && ReferenceEquals(store.GameObject.Scene?.Loop, loop)) store._flushRequested = true;
+        else loop.Preferences.Save();
+    }
+
+    // ---- typed access --------------------------------------------------------------------------
+
+    public void set(string name, int value, bool forceEdit = false, bool noUpload = false) =>
+        setValue(name, value, ValueConversion.Format(value), forceEdit, noUpload);
+
+    public void set(string name, float value, bool forceEdit = false, bool noUpload = false) =>
+        setValue(name, value, ValueConversion.Format(value), forceEdit, noUpload);
+
+    public void set(string name, string value, bool forceEdit = false, bool noUpload = false) =>
+        setValue(name, value ?? "", value ?? "", forceEdit, noUpload);
+
+    public int getInt(string name, int defaultValue = 0, bool forceEdit = false, bool noUpload = false)
+    {
+        if (mode == -1) return defaultValue;
+        if (IsAux(forceEdit)) return auxData.TryGetValue(name, out var v) ? ValueConversion.ToInt(v, defaultValue) : defaultValue;
+        int result = ValueConversion.ToInt(readStored(name), defaultValue);
+        if (!noUpload) upload(name, result);
+        return result;
+    }
+
+    public float getFloat(string name, float defaultValue = 0f, bool forceEdit = false, bool noUpload = false)
+    {
+        if (mode == -1) return defaultValue;
+        if (IsAux(forceEdit)) return auxData.TryGetValue(name, out var v) ? ValueConversion.ToFloat(v, defaultValue) : defaultValue;
+        float result = ValueConversion.ToFloat(readStored(name), defaultValue);
+        if (!noUpload) upload(name, result);
+        return result;
+    }
+
+    public string getString(string name, string defaultValue = "", bool forceEdit = false, bool noUpload = false)
+    {
+        if (mode == -1) return defaultValue;
+        if (IsAux(forceEdit)) return auxData.TryGetValue(name, out var v) ? ValueConversion.ToText(v, defaultValue) : defaultValue;
+        string result = readStored(name) ?? defaultValue;
+        if (!noUpload) upload(name, result);
+        return result;
+    }
+
+    public bool hasKey(string name, bool forceEdit = false)
+    {
+        if (mode == -1) return false;
+        if (IsAux(forceEdit)) return auxData.ContainsKey(name);
+        return Prefs.HasKey(storedKey(name));
+    }
+
+    /// <summary>Removes the entry; the backup table keeps the last value that was set.</summary>
+    public void deleteKey(string name, bool forceEdit = false)
+    {
+        if (mode == -1) return;
+        if (IsAux(forceEdit)) auxData.Remove(name);
+        else Prefs.DeleteKey(storedKey(name));
+    }
+
+    /// <summary>Normal mode: every platform entry, plain ones included. Aux mode: the visited table only.</summary>
+    public void deleteAll()
+    {
+        if (mode == -1) return;
+        if (mode == 1) auxData.Clear();
+        else Prefs.DeleteAll();
+    }
+
+    private bool IsAux(bool forceEdit) => mode == 1 && !forceEdit;
+
+    private void setValue(string name, object value, string text, bool forceEdit, bool noUpload)
+    {
+        if (mode == -1) return;
+        if (IsAux(forceEdit))
+        {
+            auxData[name] = value;
+            return;
+        }
+        string key = storedKey(name);
+        Prefs.SetString(key, packString(text));
+        loadData();
+        data!.set(key, value);
+        if (!noUpload) upload(name, value);
+    }
+
+    /// <summary>The unscrambled text of a stored entry, or null when there is none (or it is not text).</summary>
+    private string? readStored(string name)
+    {
+        // Null as the default tells a missing (or non-text) entry from an empty one.
+        string? stored = Prefs.GetString(storedKey(name), null!);
+        return stored == null ? null : unpackString(stored);
+    }
+
+    private string storedKey(string name) => packString(name + KeySuffix);
+
+    private void upload(string name, object value)
+    {
+        try
+        {
+            profileUpload.uploadData(name, value);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Profile upload of '{name}'");
+        }
+    }
+
+    // ---- visiting ------------------------------------------------------------------------------
+
+    /// <summary>Enters aux mode with a copy of the visited player's values (plain names); nothing when not in normal mode.</summary>
+    public void editAuxData(Dictionary<string, object>? table = null)
+    {
+        if (mode != 0) return;
+        auxData = table != null ? new Dictionary<string, object>(table, StringComparer.Ordinal) : new(StringComparer.Ordinal);
+        mode = 1;
+    }
+
+    public void editNormalData() => mode = 0;
+
+    /// <summary>Adds the entries whose names the aux table does not hold yet.</summary>
+    public void concatAuxData(Dictionary<string, object> table)
+    {
+        foreach (var (name, value) in table) auxData.TryAdd(name, value);
+    }
+
+    public bool isNormalMode() => mode == 0;
+
+    public void printAuxData()
+    {
+        Log.Info("Aux Data: ");
+        foreach (var (name, value) in auxData) Log.Info(name + ": " + ValueConversion.ToText(value, ""));
+    }
+
+    // ---- backup file ---------------------------------------------------------------------------
+
+    /// <summary>The first time: opens "data.dat" (creating it), keeps it open and fills the backup table from it.</summary>
+    private void loadData()
+    {
+        if (data != null) return;
+        // A backup that could not be read is never overwritten with a table that lacks its entries.
+        _backupReadable = OpenBackup();
+        if (!_backupReadable)
+        {
+            data = new DataHash();
+            return;
+        }
+        Log.Info("Read: " + BackupPath);
+        file!.Seek(0, SeekOrigin.Begin);
+        data = DataHash.load(new BinaryReader(file, Encoding.UTF8, leaveOpen: true));
+    }
+
+    private bool OpenBackup()
+    {
+        string path = BackupPath;
+        try
+        {
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Exception(e, $"Could not open the backup '{path}'");
+            return false;
+        }
+    }
+
+    /// <summary>Saves every persisted component, flushes the platform storage and rewrites "data.dat".</summary>
+    public void saveData(bool uploadData)
+    {
+        Log.Info("Saving Data " + uploadData);
+        if (data == null || disableSave) return;
+        SaveLoad.saveAll();
+        Prefs.Save();
+        if (!_backupReadable) return;
+        using var bytes = data.save();
+        // The held handle is let go for the rename (not every file system replaces an open file) and taken again.
+        file?.Dispose();
+        file = null;
+        AtomicFile.Write(BackupPath, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+        if (!_released) OpenBackup();
+    }
+
+    // ---- snapshot ------------------------------------------------------------------------------
+
+    /// <summary>The whole platform storage, scrambled and plain entries alike, as bytes.</summary>
+    public byte[] serialize() => PreferenceSnapshot.Write(Prefs.GetAll());
+
+    /// <summary>
+    /// Replaces the platform storage with a snapshot and reloads the game scene. The snapshot is
+    /// parsed whole first: a damaged one is logged and changes nothing (false).
+    /// </summary>
+    public bool deserialize(byte[] bytes)
+    {
+        if (!PreferenceSnapshot.TryRead(bytes, out var entries, out string error))
+        {
+            Log.Error("Preference snapshot rejected, keeping the current data: " + error);
+            return false;
+        }
+        var prefs = Prefs;
+        prefs.DeleteAll();
+        foreach (var entry in entries)
+        {
+            switch (entry.Type)
+            {
+                case PreferenceType.Int: prefs.SetInt(entry.Key, entry.IntValue); break;
+                case PreferenceType.Float: prefs.SetFloat(entry.Key, entry.FloatValue); break;
+                default: prefs.SetString(entry.Key, entry.StringValue ?? ""); break;
+            }
+        }
+        Log.Info("reloading scene");
+        mode = -1;
+        StartRoutine(ReloadNextFrame());
+        return true;
+    }
+
+    private IEnumerator ReloadNextFrame()
+    {
+        yield return null;
+        Loop.Scenes.Load(reloadSceneName);
+    }
+
+    /// <summary>Developer operation: the snapshot into "test.dat".</summary>
+    public void saveTest() => AtomicFile.Write(Path.Combine(Loop.App.PersistentDataPath, TestFileName), serialize());
+
+    /// <summary>Developer operation: restores "test.dat"; false when it is missing, too large or damaged.</summary>
+    public bool loadTest()
+    {
+        string path = Path.Combine(Loop.App.PersistentDataPath, TestFileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > DataHash.MaxBytes)
+            {
+                Log.Warning($"No usable snapshot at '{path}'");
+                return false;
+            }
+            return deserialize(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(e, $"Could not read '{path}'");
+            return false;
+        }
+    }
+
+    // ---- scrambling ----------------------------------------------------------------------------
+
+    /// <summary>Same length; each code in [32, 126) is replaced through the permutation, others are kept.</summary>
+    public string packString(string s) => Map(s, pack ?? BuildPermutation().Pack);
+
+    public string unpackString(string s) => Map(s, unpack ?? BuildPermutation().Unpack);
+
+    private (byte[] Pack, byte[] Unpack) BuildPermutation()
+    {
+        var p = new byte[chars];
+        for (int i = 0; i < chars; i++) p[i] = (byte)i;
+        // A private generator: the shared one's stream must not shift, nor this one with it.
+        var random = new GameRandom(scrambleSeed);
+        for (int i = 0; i < chars; i++)
+        {
+            int r = random.Range(0, chars);
+            (p[i], p[r]) = (p[r], p[i]);
+        }
+        var u = new byte[chars];
+        for (int i = 0; i < chars; i++) u[p[i]] = (byte)i;
+        pack = p;
+        unpack = u;
+        return (p, u);
+    }
+
+    private static string Map(string s, byte[] table) =>
+        string.Create(s.Length, (s, table), static (span, state) =>
+        {
+            var (source, map) = state;
+            for (int i = 0; i < span.Length; i++)
+            {
+                char c = source[i];
+                span[i] = c >= firstChar && c < firstChar + chars ? (char)(firstChar + map[c - firstChar]) : c;
+            }
+        });
+}

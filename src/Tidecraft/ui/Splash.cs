@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tidecraft.Core;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Mathematics;
+using Tidecraft.Engine.Scenes;
+using Tidecraft.Engine.UI;
+
+namespace Tidecraft.UI;
+
+/// <summary>
+/// The title card shown while the game loads: the sea, the name in large friendly letters and,
+/// in the loading scene, a bar that fills with the load.
+/// </summary>
+public static class Splash
+{
+    private static readonly Color Sand = Color.FromHex("#F5E6C8");
+    private static readonly Color Outline = Color.FromHex("#1F2D3D");
+    private static readonly Color Coral = Color.FromHex("#FF6F59");
+
+    public static GameObject Build(Scene scene, LoadingScene? loader, string version)
+    {
+        var root = new GameObject("Splash", o => new RectTransform(o));
+        root.AddComponent<Canvas>();
+        scene.Add(root);
+
+        var sea = Stretch(UiObject.Create<Image>("Sea", root.Transform));
+        sea.Sprite = SplashPictures.Sea();
+
+        var title = UiObject.Create("Title", root.Transform).RectTransform();
+        Place(title, new Vector2(0.5f, 0.58f), new Vector2(1400, 220));
+        Text(title, "Shadow", "Tidecraft", 150, Outline.WithAlpha(0.45f), new Vector2(6, -8));
+        Text(title, "Name", "Tidecraft", 150, Sand, Vector2.Zero);
+
+        var versionLabel = UiObject.Create<Label>("Version", root.Transform);
+        Place(versionLabel.GameObject.RectTransform(), new Vector2(1f, 0f), new Vector2(400, 60), new Vector2(1f, 0f), new Vector2(-24, 16));
+        versionLabel.Text = version;
+        versionLabel.FontSize = 26;
+        versionLabel.Alignment = Alignment.BottomRight;
+        versionLabel.Color = Sand.WithAlpha(0.7f);
+
+        if (loader != null)
+        {
+            var bar = UiObject.Create<Image>("LoadBar", root.Transform);
+            Place(bar.GameObject.RectTransform(), new Vector2(0.5f, 0.3f), new Vector2(720, 36));
+            bar.Sprite = SplashPictures.RoundedBar();
+            bar.Type = ImageType.Sliced;
+            bar.Color = Outline.WithAlpha(0.35f);
+
+            var fill = Stretch(UiObject.Create<Image>("Fill", bar.Transform), inset: 5);
+            fill.Sprite = SplashPictures.RoundedBar(12);
+            fill.Type = ImageType.Sliced;
+            fill.Color = Coral;
+            var progress = fill.GameObject.AddComponent<SplashProgress>();
+            progress.loader = loader;
+            progress.fill = fill.GameObject.RectTransform();
+        }
+        return root;
+    }
+
+    private static T Stretch<T>(T graphic, float inset = 0) where T : Component
+    {
+        var rt = graphic.GameObject.RectTransform();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = new Vector2(inset, inset);
+        rt.OffsetMax = new Vector2(-inset, -inset);
+        return graphic;
+    }
+
+    private static void Place(RectTransform rt, Vector2 anchor, Vector2 size, Vector2? pivot = null, Vector2 offset = default)
+    {
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = offset;
+    }
+
+    private static void Text(RectTransform parent, string name, string text, float size, Color color, Vector2 offset)
+    {
+        var label = UiObject.Create<Label>(name, parent);
+        var rt = label.GameObject.RectTransform();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = offset;
+        rt.OffsetMax = offset;
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = true;
+        label.Alignment = Alignment.MiddleCenter;
+        label.Color = color;
+    }
+}
