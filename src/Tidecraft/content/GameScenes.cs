@@ -1,6 +1,7 @@
 using Tidecraft.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
+using Tidecraft.Services;
 using Tidecraft.UI;
 
 namespace Tidecraft.Content;
@@ -27,6 +28,7 @@ public static class GameScenes
     {
         // The store comes first: everything else reads it as it wakes.
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload);
+        scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         Splash.Build(scene, null, services.Version);
     }
 }

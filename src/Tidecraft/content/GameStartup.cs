@@ -3,6 +3,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Text;
 using Tidecraft.Engine.UI;
 using Tidecraft.Platform;
+using Tidecraft.Services;
 
 namespace Tidecraft.Content;
 
@@ -29,7 +30,9 @@ public static class GameStartup
         Canvas.DefaultFonts = FontFamily.Load(new FontLocator().Locate());
         var services = new GameServices(options, version);
         GameScenes.Register(loop.Scenes, services);
+        ServiceStartup.BeforeFirstScene(loop);
         loop.Boot(options.Scene ?? GameScenes.Loading);
+        ServiceStartup.AfterFirstScene(loop);
         return loop;
     }
 }

@@ -36,6 +36,7 @@ public class StartupTests
     public void Startup_uses_the_data_directory_for_preferences_and_logs()
     {
         var dir = Directory.CreateTempSubdirectory("tc-start");
+        Tidecraft.Tests.Services.ServiceSingletons.Reset();
         try
         {
             var loop = GameStartup.Create(new LaunchOptions { DataDirectory = dir.FullName, Seed = 3 }, "1.0");
@@ -51,6 +52,7 @@ public class StartupTests
         }
         finally
         {
+            Tidecraft.Tests.Services.ServiceSingletons.Reset();
             dir.Delete(true);
         }
     }

@@ -1,0 +1,117 @@
+using Korvane.Firebase;
+using Korvane.RemoteConfig;
+using Tidecraft.Content;
+using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Platform;
+using Tidecraft.Services;
+
+namespace Tidecraft.Tests.Services;
+
+[Collection(ServiceSingletons.Name)]
+public sealed class ServiceStartupTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tc-services");
+
+    public ServiceStartupTests() => ServiceSingletons.Reset();
+
+    public void Dispose()
+    {
+        ServiceSingletons.Reset();
+        _data.Delete(recursive: true);
+    }
+
+    /// <summary>Starts the game headless with the services hooked in where the start-up runs them.</summary>
+    private HeadlessRunner StartGame(IPreferenceStorage preferences)
+    {
+        var runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(new LaunchOptions())),
+            preferences: preferences, dataPath: _data.FullName);
+        ServiceStartup.BeforeFirstScene(runner.Loop);
+        runner.Load(GameScenes.Loading);
+        ServiceStartup.AfterFirstScene(runner.Loop);
+        Assert.True(runner.StepUntil(() => runner.Loop.Scenes.ActiveScene!.Name == GameScenes.Game, 30));
+        return runner;
+    }
+
+    private static RemoteConfig WrapperIn(HeadlessRunner runner) =>
+        RemoteConfig.instance ?? runner.Loop.Scenes.ActiveScene!.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
+
+    private static void Stop(HeadlessRunner runner)
+    {
+        runner.Loop.Quit();
+        runner.Step();
+    }
+
+    private static bool StepUntil(HeadlessRunner runner, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            runner.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    [Fact]
+    public void With_the_hosted_services_unavailable_the_game_starts_and_answers_from_defaults()
+    {
+        var preferences = new MemoryPreferenceStorage();
+        preferences.SetString(HostedServicesPlatform.DependencyStatusPreference, nameof(DependencyStatus.UnavailableOther));
+        File.WriteAllText(Path.Combine(_data.FullName, LocalRemoteConfigService.ValuesFileName), """{ "rewarded_video": 9 }""");
+
+        using var log = Log.Capture();
+        var runner = StartGame(preferences);
+        try
+        {
+            RemoteConfig remote = WrapperIn(runner);
+            runner.Step(10);
+
+            Assert.True(log.Contains(LogLevel.Error, "Failed to initialize Firebase. DependencyStatus = UnavailableOther"));
+            Assert.False(FirebaseInitializer.Instance.IsInitialized);
+            Assert.False(remote.IsInitialized);
+            Assert.Equal(2, remote.getInt("rewarded_video", 2));
+            Assert.Equal(12, remote.getInt("level_1_xp", 12));
+            Assert.False(remote.getBool("tutorial_showSkipButton", true));
+            Assert.False(log.Contains(LogLevel.Info, "Device UID: "));
+            Assert.False(File.Exists(Path.Combine(_data.FullName, HostedServicesPlatform.CrashLogFileName)));
+        }
+        finally
+        {
+            Stop(runner);
+        }
+    }
+
+    [Fact]
+    public void With_the_hosted_services_available_remote_values_arrive_and_one_startup_report_is_sent_per_version()
+    {
+        var preferences = new MemoryPreferenceStorage();
+        File.WriteAllText(Path.Combine(_data.FullName, LocalRemoteConfigService.ValuesFileName), """{ "rewarded_video": 9 }""");
+        string crashLog = Path.Combine(_data.FullName, HostedServicesPlatform.CrashLogFileName);
+
+        for (int run = 0; run < 2; run++)
+        {
+            ServiceSingletons.Reset();
+            var runner = StartGame(preferences);
+            try
+            {
+                RemoteConfig remote = WrapperIn(runner);
+                Assert.True(StepUntil(runner, () => remote.IsInitialized));
+
+                Assert.Equal(9, remote.getInt("rewarded_video", 2));
+                // Values the game ships with arrive too: the first rank's threshold.
+                Assert.Equal(12, remote.getInt("level_1_xp", -1));
+                Assert.Equal("test", preferences.GetString(CrashlyticsInitializer.LastAppVersionPreference));
+            }
+            finally
+            {
+                Stop(runner);
+            }
+        }
+
+        string reports = File.ReadAllText(crashLog);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(reports, "Crashlytics initialized"));
+        Assert.Contains("Non-fatal report", reports);
+    }
+}
