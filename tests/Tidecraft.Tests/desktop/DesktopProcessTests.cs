@@ -1,0 +1,55 @@
+using Tidecraft.Content;
+using Tidecraft.Engine.Platform;
+using Xunit.Abstractions;
+
+namespace Tidecraft.Tests.Desktop;
+
+/// <summary>The real desktop build, in a real window on a virtual display.</summary>
+public sealed class DesktopProcessTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void Stored_values_survive_from_one_run_to_the_next()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        var data = Directory.CreateTempSubdirectory("tc-desktop");
+        try
+        {
+            float first = RunAndReadPlayTime(display, data.FullName);
+            float second = RunAndReadPlayTime(display, data.FullName);
+
+            Assert.True(first > 0.5f, $"play time after the first run: {first}");
+            Assert.True(second > first + 0.5f, $"the second run did not continue from {first}: {second}");
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_bad_option_is_refused_with_the_usage_text()
+    {
+        using var display = VirtualDisplay.TryStart(out var reason);
+        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        using var game = DesktopGame.Start(display, "--frames", "zero");
+        Assert.True(game.WaitForExit(RunLimit));
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("--frames needs a whole number", game.Output);
+        Assert.Contains("Usage: Tidecraft", game.Output);
+    }
+
+    private float RunAndReadPlayTime(VirtualDisplay display, string dataDir)
+    {
+        using (var game = DesktopGame.Start(display, "--data-dir", dataDir, "--frames", "90"))
+        {
+            Assert.True(game.WaitForExit(RunLimit), "the game did not quit after its frames");
+            output.WriteLine(game.Output);
+            Assert.Equal(0, game.ExitCode);
+        }
+        var prefs = new FilePreferenceStorage(Path.Combine(dataDir, GameStartup.PreferencesFile));
+        return prefs.GetFloat("TotalTime");
+    }
+}
