@@ -30,7 +30,9 @@ public sealed class DrawListRenderer : IDisposable
     // Text is drawn plain: no night, outline or tint from the globals, only the current mask.
     private static readonly Material TextMaterial = CreateTextMaterial();
 
-    private readonly SpriteShader _shader;
+    private readonly SpriteShader _effectsShader;
+    private readonly SpriteShader _plainShader;
+    private SpriteShader _shader;
     private readonly TargetLevel[] _levels = new TargetLevel[MaxTargetDepth];
     private int _depth;
 
@@ -51,7 +53,9 @@ public sealed class DrawListRenderer : IDisposable
         Textures = new TextureCache();
         Targets = new RenderTargetCache(Textures);
         Fonts = new FontCache();
-        _shader = new SpriteShader();
+        _effectsShader = new SpriteShader(effects: true);
+        _plainShader = new SpriteShader(effects: false);
+        _shader = _plainShader.IsCompiled ? _plainShader : _effectsShader;
     }
 
     public TextureCache Textures { get; }
@@ -61,7 +65,7 @@ public sealed class DrawListRenderer : IDisposable
     public FontCache Fonts { get; }
 
     /// <summary>False when the GPU refused the sprite shader and raylib's plain one draws instead.</summary>
-    public bool HasSpriteShader => _shader.IsCompiled;
+    public bool HasSpriteShader => _effectsShader.IsCompiled;
 
     public FrameStats LastFrame { get; private set; }
 
@@ -75,16 +79,18 @@ public sealed class DrawListRenderer : IDisposable
         Targets.Sweep(now);
         Fonts.BeginFrame();
 
-        int flushesBefore = _shader.UniformFlushCount;
+        int flushesBefore = _effectsShader.UniformFlushCount + _plainShader.UniformFlushCount;
         _frameVertices = _frameGlyphs = 0;
         _resolved = null;
         _uniforms.MaskTexture = 0;
-        _shader.ForgetTextureUnits();
+        ForgetTextureUnits();
 
         RL.ClearBackground(ToRaylib(list.Background.ToColor32()));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         RL.BeginShaderMode(_shader.Handle);
+        // A flipped sprite turns its triangles around; 2D drawing never culls.
+        Rlgl.DisableBackfaceCulling();
         try
         {
             var commands = list.Commands;
@@ -96,9 +102,12 @@ public sealed class DrawListRenderer : IDisposable
         finally
         {
             EndOpenSections();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             RL.EndShaderMode();
             RL.EndBlendMode();
-            LastFrame = new FrameStats(list.Commands.Length, _frameVertices, _frameGlyphs, _shader.UniformFlushCount - flushesBefore);
+            LastFrame = new FrameStats(list.Commands.Length, _frameVertices, _frameGlyphs,
+                _effectsShader.UniformFlushCount + _plainShader.UniformFlushCount - flushesBefore);
         }
     }
 
@@ -107,7 +116,8 @@ public sealed class DrawListRenderer : IDisposable
         Fonts.Dispose();
         Targets.Dispose();
         Textures.Dispose();
-        _shader.Dispose();
+        _effectsShader.Dispose();
+        _plainShader.Dispose();
     }
 
     private void Replay(DrawList list, ShaderGlobals globals, in DrawCommand command)
@@ -150,7 +160,7 @@ public sealed class DrawListRenderer : IDisposable
             _uniforms.FromTarget = gpu.FromTarget;
         }
 
-        _shader.Apply(in _uniforms);
+        ApplyUniforms();
         var vertices = list.Vertices.Slice(command.First, command.Count);
         vertices = vertices[..(vertices.Length - vertices.Length % 3)];
         _frameVertices += vertices.Length;
@@ -159,25 +169,55 @@ public sealed class DrawListRenderer : IDisposable
         {
             var chunk = vertices.Slice(start, Math.Min(VerticesPerChunk, vertices.Length - start));
             Rlgl.CheckRenderBatchLimit(chunk.Length);
-            BeginTriangles(textureId);
             // raylib keeps the colour as state and copies it into every vertex, so runs of one colour set it once.
             var lastColor = chunk[0].Color;
             Rlgl.Color4ub(lastColor.R, lastColor.G, lastColor.B, lastColor.A);
-            foreach (ref readonly var v in chunk)
+            var mode = (DrawMode)(-1);
+            int i = 0;
+            while (i + 3 <= chunk.Length)
             {
-                if (v.Color != lastColor)
+                // Quads (the draw list's two-triangle rectangles) go out as four corners: a third
+                // fewer vertices than two triangles.
+                bool quad = i + 6 <= chunk.Length && Same(chunk[i + 3], chunk[i + 2]) && Same(chunk[i + 4], chunk[i + 1]);
+                var wanted = quad ? DrawMode.Quads : DrawMode.Triangles;
+                if (wanted != mode)
                 {
-                    Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                    lastColor = v.Color;
+                    if (mode != (DrawMode)(-1)) Rlgl.End();
+                    Begin(wanted, textureId);
+                    mode = wanted;
                 }
-
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                if (quad)
+                {
+                    Emit(in chunk[i], ref lastColor);     // top-left
+                    Emit(in chunk[i + 1], ref lastColor); // bottom-left
+                    Emit(in chunk[i + 5], ref lastColor); // bottom-right
+                    Emit(in chunk[i + 2], ref lastColor); // top-right
+                    i += 6;
+                }
+                else
+                {
+                    Emit(in chunk[i], ref lastColor);
+                    Emit(in chunk[i + 1], ref lastColor);
+                    Emit(in chunk[i + 2], ref lastColor);
+                    i += 3;
+                }
             }
-
-            Rlgl.End();
+            if (mode != (DrawMode)(-1)) Rlgl.End();
         }
     }
+
+    private static void Emit(in Vertex v, ref Color32 lastColor)
+    {
+        if (v.Color != lastColor)
+        {
+            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            lastColor = v.Color;
+        }
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private static bool Same(in Vertex a, in Vertex b) => a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
 
     private unsafe void DrawGlyphs(DrawList list, ShaderGlobals globals, in DrawCommand command)
     {
@@ -192,7 +232,7 @@ public sealed class DrawListRenderer : IDisposable
 
         UseMaterial(TextMaterial, globals);
         _uniforms.FromTarget = false;
-        _shader.Apply(in _uniforms);
+        ApplyUniforms();
 
         var raylibFont = font.Font;
         // As DrawTextEx: the font's metrics scaled from its raster size to the size drawn.
@@ -246,12 +286,35 @@ public sealed class DrawListRenderer : IDisposable
     /// draw that keeps whatever mode that slot last had (quads, after a batch was drawn). Asking
     /// twice settles both, whatever the batch held before.
     /// </remarks>
-    private static void BeginTriangles(uint textureId)
+    private static void BeginTriangles(uint textureId) => Begin(DrawMode.Triangles, textureId);
+
+    // Mode and texture are set twice: raylib can lose one of them when both change mid-batch.
+    private static void Begin(DrawMode mode, uint textureId)
     {
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(mode);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(mode);
         Rlgl.SetTexture(textureId);
+    }
+
+    private void ForgetTextureUnits()
+    {
+        _effectsShader.ForgetTextureUnits();
+        _plainShader.ForgetTextureUnits();
+    }
+
+    /// <summary>Picks the cheapest shader variant that can draw the batch, then sends its changed values.</summary>
+    private void ApplyUniforms()
+    {
+        var wanted = _effectsShader.IsCompiled && (SpriteShader.NeedsEffects(in _uniforms) || !_plainShader.IsCompiled)
+            ? _effectsShader
+            : _plainShader.IsCompiled ? _plainShader : _effectsShader;
+        if (!ReferenceEquals(wanted, _shader))
+        {
+            _shader = wanted;
+            RL.BeginShaderMode(_shader.Handle); // raylib draws the pending batch with the previous shader first
+        }
+        _shader.Apply(in _uniforms);
     }
 
     /// <summary>Resolves the material's values against the globals, again only when either changed.</summary>
@@ -350,7 +413,7 @@ public sealed class DrawListRenderer : IDisposable
         if (Textures.Count != textures)
         {
             // Making a target may have freed an uploaded copy of its texture.
-            _shader.ForgetTextureUnits();
+            ForgetTextureUnits();
         }
 
         ref var level = ref _levels[_depth];

@@ -27,9 +27,11 @@ internal sealed unsafe class SpriteShader : IDisposable
     private bool _uploaded;
     private uint _boundMask = uint.MaxValue, _boundLight = uint.MaxValue;
 
-    public SpriteShader()
+    /// <param name="effects">With outline, grey, night and mask; without, the cheap variant for plain sprites.</param>
+    public SpriteShader(bool effects)
     {
-        Handle = RL.LoadShaderFromMemory(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment);
+        HasEffects = effects;
+        Handle = RL.LoadShaderFromMemory(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment(effects));
         IsCompiled = Handle.Id != 0 && Handle.Id != Rlgl.GetShaderIdDefault();
         if (!IsCompiled)
         {
@@ -57,6 +59,12 @@ internal sealed unsafe class SpriteShader : IDisposable
     }
 
     public Shader Handle { get; }
+
+    public bool HasEffects { get; }
+
+    /// <summary>Whether a batch with these values needs the variant with effects.</summary>
+    public static bool NeedsEffects(in SpriteUniforms u) =>
+        u.BorderSize > 0f || u.Grey > 0f || u.MaskTexture != 0 || (u.Night > 0f && u.Shadeless < 0.5f);
 
     /// <summary>False when the GPU refused the source; raylib's plain shader stands in.</summary>
     public bool IsCompiled { get; }

@@ -27,8 +27,10 @@ internal static class SpriteShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The fragment shader; without effects only texture, tint and over-colour remain (the common, cheap case).</summary>
+    public static string Fragment(bool effects) => effects ? "#version 330\n#define EFFECTS\n" + FragmentBody : "#version 330\n" + FragmentBody;
+
+    private const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec2 fragPosition;
@@ -67,6 +69,7 @@ internal static class SpriteShaderSource
             return texture(texture0, uv);
         }
 
+        #ifdef EFFECTS
         float neighbourAlpha(vec2 uv, vec2 d)
         {
             float a = sampleMain(uv + vec2(-d.x, -d.y)).a;
@@ -79,6 +82,7 @@ internal static class SpriteShaderSource
             a = max(a, sampleMain(uv + vec2(d.x, d.y)).a);
             return a;
         }
+        #endif
 
         void main()
         {
@@ -88,6 +92,7 @@ internal static class SpriteShaderSource
 
             // Over-colour tints the picture by its alpha and keeps the picture's own alpha.
             color.rgb = mix(color.rgb, _OverColor.rgb, _OverColor.a);
+        #ifdef EFFECTS
 
             if (_BorderSize > 0.0 && texel.a < 1.0)
             {
@@ -124,6 +129,7 @@ internal static class SpriteShaderSource
                 color.a *= inside * texture(_MaskTex, _MaskUv.xy + t * _MaskUv.zw).a;
             }
 
+        #endif
             finalColor = color;
         }
         """;
