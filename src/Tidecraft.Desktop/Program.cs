@@ -1,3 +1,4 @@
+using Tidecraft.Art;
 using Tidecraft.Content;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Raylib;
@@ -26,6 +27,8 @@ public static class Program
         Log.AddSink(console);
         try
         {
+            if (options.ArtSheetPath != null) return WriteArtSheet(options);
+
             var loop = GameStartup.Create(options, AppEnvironment.ReadEntryAssemblyVersion());
             var host = new RaylibHost(new RaylibHostOptions
             {
@@ -48,5 +51,11 @@ public static class Program
         {
             Log.RemoveSink(console);
         }
+    }
+
+    private static int WriteArtSheet(LaunchOptions options)
+    {
+        ArtSheet.Write(GameStartup.FoldersFor(options).CachePath, options.ArtSheetPath!);
+        return 0;
     }
 }

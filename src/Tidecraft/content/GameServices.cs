@@ -1,3 +1,4 @@
+using Tidecraft.Art;
 using Tidecraft.Platform;
 
 namespace Tidecraft.Content;
@@ -17,6 +18,9 @@ public sealed class GameServices
     public string Version { get; }
 
     public IConsentStatus Consent { get; init; } = new NoConsentRequired();
+
+    /// <summary>The generated pictures (null in tests that build scenes without art).</summary>
+    public ArtLibrary? Art { get; init; }
 
     /// <summary>Where stored values are mirrored for the online profile; nothing until the profile exists.</summary>
     public IProfileUpload? ProfileUpload { get; init; }

@@ -15,6 +15,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool ShowHelp { get; init; }
+    public string? ArtSheetPath { get; init; }
 
     public const string Usage = """
         Usage: Tidecraft [options]
@@ -25,6 +26,7 @@ public sealed record LaunchOptions
           --seed N              seed the game's random generator (repeatable runs)
           --size WxH            window size in pixels (default 1280x720)
           --scene NAME          start in a named scene (gallery: the widget and effect gallery)
+          --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
           --dev                 developer switches and panels
           --help                show this text
         """;
@@ -84,6 +86,11 @@ public sealed record LaunchOptions
                         return null;
                     }
                     o = o with { Width = w, Height = h };
+                    break;
+                case "--art-sheet":
+                    var sheet = Value();
+                    if (string.IsNullOrWhiteSpace(sheet)) { error = "--art-sheet needs a file name"; return null; }
+                    o = o with { ArtSheetPath = sheet };
                     break;
                 case "--scene":
                     var scene = Value();

@@ -1,0 +1,134 @@
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Platform;
+
+namespace Tidecraft.Art;
+
+/// <summary>
+/// Generated pictures kept as PNG files in the user cache folder, one file per recipe key
+/// (generator, version, parameters, size). A hit decodes the file; a miss, an unreadable file or
+/// one of the wrong size draws the recipe again and rewrites the file through a temporary name.
+/// Thread-safe: start-up fills it from several threads.
+/// </summary>
+public sealed class ArtCache
+{
+    public const string FolderName = "art";
+
+    private int _generated;
+
+    /// <param name="cachePath">The application's cache folder; pictures go to its art/ subfolder.</param>
+    public ArtCache(string cachePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(cachePath);
+        Folder = Path.Combine(Path.GetFullPath(cachePath), FolderName);
+    }
+
+    public string Folder { get; }
+
+    /// <summary>How many pictures this cache has drawn (misses); a warm start draws none.</summary>
+    public int GeneratedCount => Volatile.Read(ref _generated);
+
+    public string FileFor(ArtRecipe recipe) => Path.Combine(Folder, $"{recipe.Kind}-{recipe.CacheKey}.png");
+
+    public bool Contains(ArtRecipe recipe) => File.Exists(FileFor(recipe));
+
+    /// <summary>The recipe's picture, from the file when it is there and sound, else freshly drawn and stored.</summary>
+    public Texture2D Load(ArtRecipe recipe, string name)
+    {
+        string file = FileFor(recipe);
+        Texture2D? cached = TryRead(file, recipe, name);
+        if (cached is not null)
+        {
+            return cached;
+        }
+
+        Texture2D texture = ArtRenderer.Render(recipe, name);
+        Interlocked.Increment(ref _generated);
+        TryWrite(file, texture);
+        return texture;
+    }
+
+    /// <summary>Draws and stores the recipe unless its file is already there; true when it drew.</summary>
+    public bool Ensure(ArtRecipe recipe, string name)
+    {
+        if (Contains(recipe))
+        {
+            return false;
+        }
+
+        Texture2D texture = ArtRenderer.Render(recipe, name);
+        Interlocked.Increment(ref _generated);
+        TryWrite(FileFor(recipe), texture);
+        return true;
+    }
+
+    private static Texture2D? TryRead(string file, ArtRecipe recipe, string name)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(file))
+            {
+                return null;
+            }
+
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Art cache file '{file}' cannot be read ({e.Message}); drawing it again.");
+            return null;
+        }
+
+        try
+        {
+            Texture2D texture = PngCodec.Decode(name, bytes);
+            if (texture.Width == recipe.Width && texture.Height == recipe.Height)
+            {
+                return texture;
+            }
+
+            Log.Warning($"Art cache file '{file}' is {texture.Width}x{texture.Height}, expected {recipe.Width}x{recipe.Height}; drawing it again.");
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning($"Art cache file '{file}' is damaged ({e.Message}); drawing it again.");
+        }
+
+        return null;
+    }
+
+    private void TryWrite(string file, Texture2D texture)
+    {
+        // A unique temporary name lets two threads store the same picture without tripping over each other.
+        string temporary = $"{file}.{Environment.CurrentManagedThreadId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                PngCodec.Encode(texture, stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a cache the game still runs; it only draws the picture again next time.
+            Log.Warning($"Could not store art cache file '{file}': {e.Message}");
+            TryDelete(temporary);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Could not remove '{file}': {e.Message}");
+        }
+    }
+}

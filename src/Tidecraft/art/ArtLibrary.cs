@@ -1,0 +1,258 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using SkiaSharp;
+using Tidecraft.Content;
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Resources;
+
+namespace Tidecraft.Art;
+
+/// <summary>
+/// Every generated picture by name: "ui/panel", "ui/button/pressed", "icon/coin", "rank/12",
+/// "card/3", "fish/17" or "fish/17;rarity=4", and "fish/17/silhouette". Pictures come from the
+/// disk cache or are drawn on a miss; the resource registry serves them as "Dynamic/" + name,
+/// the paths the game's images load from.
+/// </summary>
+public sealed class ArtLibrary
+{
+    public const string ResourceFolder = "Dynamic";
+    public const int MaxNameLength = 256;
+
+    private const string FishPrefix = "fish/";
+    private const string SilhouetteSuffix = "/silhouette";
+    private const int MaxReportedUnknown = 64;
+
+    private readonly Dictionary<string, Func<ArtRecipe>> _fixed;
+    private readonly ConcurrentDictionary<string, WeakReference<Sprite>> _loaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private readonly IReadOnlyList<RarityLook> _rarities;
+    private IReadOnlyList<Sprite> _preloaded = [];
+
+    /// <param name="cachePath">The application's cache folder (<see cref="AppEnvironment.CachePath"/>).</param>
+    /// <param name="rarities">The rarity rows for card frames and fish glows; without them cards are plain wood.</param>
+    public ArtLibrary(string cachePath, IReadOnlyList<RarityLook>? rarities = null)
+    {
+        Cache = new ArtCache(cachePath);
+        _rarities = rarities ?? [];
+        _fixed = BuildCatalogue();
+        SkinNames = [.. _fixed.Keys];
+    }
+
+    public ArtCache Cache { get; }
+
+    /// <summary>The rarity rows the cards and glows are drawn from (empty when the table could not be read).</summary>
+    public IReadOnlyList<RarityLook> Rarities => _rarities;
+
+    /// <summary>Every picture with a fixed name (skin, icons, ranks, cards), in catalogue order.</summary>
+    public IReadOnlyList<string> SkinNames { get; }
+
+    /// <summary>How many card frames there are: one per rarity row, six when the table is missing.</summary>
+    public int CardCount => _rarities.Count > 0 ? _rarities.Count : 6;
+
+    /// <summary>The sprites the last <see cref="Preload"/> loaded; held so the skin stays in memory.</summary>
+    public IReadOnlyList<Sprite> Preloaded => _preloaded;
+
+    public static string ResourcePath(string name) => ResourceFolder + "/" + name;
+
+    /// <summary>The recipe behind a name, or null when the name is not one the library draws.</summary>
+    public ArtRecipe? RecipeFor(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > MaxNameLength)
+        {
+            return null;
+        }
+
+        if (_fixed.TryGetValue(name, out Func<ArtRecipe>? make))
+        {
+            return make();
+        }
+
+        if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        bool silhouette = name.EndsWith(SilhouetteSuffix, StringComparison.Ordinal);
+        string spec = name[FishPrefix.Length..(silhouette ? name.Length - SilhouetteSuffix.Length : name.Length)];
+        if (!FishLook.TryParse(spec, out FishLook look))
+        {
+            return null;
+        }
+
+        return silhouette ? FishArt.Silhouette(look) : FishArt.Fish(look, GlowFor(look.Rarity));
+    }
+
+    /// <summary>The picture as a sprite (nine-slice border and pivot set), or null, logged once, for an unknown name.</summary>
+    public Sprite? Get(string name)
+    {
+        if (name is null)
+        {
+            return null;
+        }
+
+        if (_loaded.TryGetValue(name, out WeakReference<Sprite>? held) && held.TryGetTarget(out Sprite? alive))
+        {
+            return alive;
+        }
+
+        ArtRecipe? recipe = RecipeFor(name);
+        if (recipe is null)
+        {
+            ReportUnknown(name);
+            return null;
+        }
+
+        Texture2D texture;
+        try
+        {
+            texture = Cache.Load(recipe, name);
+        }
+        catch (Exception e)
+        {
+            // A drawing fault must cost one picture, not the frame.
+            Log.Exception(e, $"Drawing the picture '{name}' failed");
+            return null;
+        }
+
+        var sprite = Sprite.Create(texture, new Engine.Mathematics.Rect(0, 0, texture.Width, texture.Height), recipe.Pivot, 100f, recipe.Border, name);
+        _loaded[name] = new WeakReference<Sprite>(sprite);
+        return sprite;
+    }
+
+    /// <summary>
+    /// Makes sure every named picture (the whole skin by default) is in the cache, drawing the
+    /// missing ones on all cores, then loads them and keeps them in memory for the session.
+    /// Returns how many had to be drawn: none on a warm start.
+    /// </summary>
+    public int Preload(IEnumerable<string>? names = null)
+    {
+        string[] wanted = [.. names ?? SkinNames];
+        int before = Cache.GeneratedCount;
+        Parallel.ForEach(wanted, name =>
+        {
+            try
+            {
+                if (RecipeFor(name) is { } recipe)
+                {
+                    Cache.Ensure(recipe, name);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Drawing the picture '{name}' failed");
+            }
+        });
+
+        var pinned = new List<Sprite>(wanted.Length);
+        foreach (string name in wanted)
+        {
+            if (Get(name) is { } sprite)
+            {
+                pinned.Add(sprite);
+            }
+        }
+
+        _preloaded = pinned;
+        return Cache.GeneratedCount - before;
+    }
+
+    /// <summary>Registers every skin picture in the registry under "Dynamic/"; returns how many.</summary>
+    public int RegisterSkin(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        foreach (string name in SkinNames)
+        {
+            string captured = name;
+            registry.Register(ResourcePath(name), () => Get(captured) ?? throw new InvalidDataException($"No picture '{captured}'."));
+        }
+
+        return SkinNames.Count;
+    }
+
+    /// <summary>Registers one more picture (a species' fish, say) under "Dynamic/"; false for a name the library cannot draw.</summary>
+    public bool Register(ResourceRegistry registry, string name)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        if (RecipeFor(name) is null)
+        {
+            ReportUnknown(name);
+            return false;
+        }
+
+        registry.Register(ResourcePath(name), () => Get(name) ?? throw new InvalidDataException($"No picture '{name}'."));
+        return true;
+    }
+
+    /// <summary>The glow colour of a 1-based rarity, or null when there is no such row.</summary>
+    public SKColor? GlowFor(int rarity) =>
+        rarity >= 1 && rarity <= _rarities.Count ? CardArt.ToSk(_rarities[rarity - 1].GlowColor) : null;
+
+    private Dictionary<string, Func<ArtRecipe>> BuildCatalogue()
+    {
+        var c = new Dictionary<string, Func<ArtRecipe>>(StringComparer.Ordinal)
+        {
+            ["ui/panel"] = PanelArt.Panel,
+            ["ui/panel_inset"] = PanelArt.Inset,
+            ["ui/frame"] = PanelArt.Frame,
+            ["ui/popup"] = PanelArt.Popup,
+        };
+        foreach (ButtonColor color in Enum.GetValues<ButtonColor>())
+        {
+            string prefix = color == ButtonColor.Coral ? "ui/button" : "ui/button_" + color.ToString().ToLowerInvariant();
+            foreach (ButtonState state in Enum.GetValues<ButtonState>())
+            {
+                c[$"{prefix}/{state.ToString().ToLowerInvariant()}"] = () => ControlArt.Button(color, state);
+            }
+        }
+
+        foreach (TabState state in Enum.GetValues<TabState>())
+        {
+            c[$"ui/tab/{state.ToString().ToLowerInvariant()}"] = () => ControlArt.Tab(state);
+        }
+
+        c["ui/toggle/on"] = () => ControlArt.Switch(true);
+        c["ui/toggle/off"] = () => ControlArt.Switch(false);
+        c["ui/checkbox/on"] = () => ControlArt.CheckBox(true);
+        c["ui/checkbox/off"] = () => ControlArt.CheckBox(false);
+        c["ui/slider/track"] = ControlArt.SliderTrack;
+        c["ui/slider/fill"] = ControlArt.SliderFill;
+        c["ui/slider/knob"] = ControlArt.SliderKnob;
+        c["ui/scrollbar/track"] = ControlArt.ScrollTrack;
+        c["ui/scrollbar/thumb"] = ControlArt.ScrollThumb;
+        c["ui/spinner"] = ControlArt.Spinner;
+        foreach (string icon in IconArt.Names)
+        {
+            c["icon/" + icon] = () => IconArt.Icon(icon)!;
+        }
+
+        for (int rank = 1; rank <= RankArt.Count; rank++)
+        {
+            int r = rank;
+            c["rank/" + r.ToString(CultureInfo.InvariantCulture)] = () => RankArt.Badge(r)!;
+        }
+
+        int cards = CardCount;
+        for (int rarity = 1; rarity <= cards; rarity++)
+        {
+            int r = rarity;
+            c["card/" + r.ToString(CultureInfo.InvariantCulture)] = () => CardArt.Frame(r, cards, r <= _rarities.Count ? _rarities[r - 1] : null);
+        }
+
+        return c;
+    }
+
+    private void ReportUnknown(string name)
+    {
+        bool first;
+        lock (_reportedUnknown)
+        {
+            first = _reportedUnknown.Count < MaxReportedUnknown && _reportedUnknown.Add(name);
+        }
+
+        if (first)
+        {
+            Log.Warning($"No generated picture is called '{JsonPaths.Shown(name ?? "")}'.");
+        }
+    }
+}

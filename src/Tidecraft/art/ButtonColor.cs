@@ -1,0 +1,9 @@
+namespace Tidecraft.Art;
+
+/// <summary>Button faces: coral calls to action, sea for secondary choices, wood for quiet ones.</summary>
+public enum ButtonColor
+{
+    Coral,
+    Sea,
+    Wood,
+}

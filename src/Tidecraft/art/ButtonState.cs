@@ -1,0 +1,10 @@
+namespace Tidecraft.Art;
+
+/// <summary>The looks of a button as the pointer and the game treat it.</summary>
+public enum ButtonState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

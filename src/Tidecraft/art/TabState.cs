@@ -1,0 +1,8 @@
+namespace Tidecraft.Art;
+
+public enum TabState
+{
+    Normal,
+    Highlighted,
+    Selected,
+}

@@ -1,0 +1,94 @@
+using Tidecraft.Engine.Platform;
+
+namespace Tidecraft.Content;
+
+/// <summary>
+/// The game's authored data, loaded once at start: the text tables and the rarity looks, with
+/// every problem found. Loading never fails: whatever is broken is reported and left at its
+/// default (a missing text shows English or its key; missing rarities give plain cards).
+/// </summary>
+public sealed class GameContent
+{
+    private GameContent(ContentSet? set, TextTables text, IReadOnlyList<RarityLook> rarities, IReadOnlyList<ContentProblem> problems)
+    {
+        Set = set;
+        Text = text;
+        Rarities = rarities;
+        Problems = problems;
+    }
+
+    /// <summary>The raw checked files, for subsystems that read their own; null when no content folder was found.</summary>
+    public ContentSet? Set { get; }
+
+    public TextTables Text { get; }
+
+    public IReadOnlyList<RarityLook> Rarities { get; }
+
+    /// <summary>Schema, lock and cross-file problems, in file order.</summary>
+    public IReadOnlyList<ContentProblem> Problems { get; }
+
+    /// <summary>Loads every registered file from <paramref name="folder"/> (null: not found, which is itself reported).</summary>
+    public static GameContent Load(string? folder)
+    {
+        if (folder is null || !Directory.Exists(folder))
+        {
+            var missing = new ContentProblem(ContentFolder.Name, JsonPaths.Root, $"the content folder was not found{(folder is null ? "" : $" at '{folder}'")}");
+            return new GameContent(null, TextTables.Empty, [], [missing]);
+        }
+
+        ContentSet set = ContentLoader.Load(folder, GameContentFiles.All);
+        TextTables text = TextTables.FromContent(set);
+        IReadOnlyList<RarityLook> rarities = RarityLook.FromContent(set);
+        var problems = new List<ContentProblem>(set.Problems);
+        problems.AddRange(CheckTextKeys(text, rarities));
+        return new GameContent(set, text, rarities, problems);
+    }
+
+    /// <summary>Loads from the located content folder and writes every problem to the log.</summary>
+    public static GameContent LoadAndLog(string? folder = null)
+    {
+        GameContent content = Load(folder ?? ContentFolder.Locate());
+        foreach (ContentProblem problem in content.Problems)
+        {
+            Log.Error("Content: " + problem);
+        }
+
+        Log.Info($"Content loaded: {content.Text.KeysOf(TextTables.English).Count} text keys, {content.Rarities.Count} rarities, {content.Problems.Count} problem(s).");
+        return content;
+    }
+
+    // Keys that only exist outside English are typos or leftovers; keys used by data must exist in English.
+    private static IEnumerable<ContentProblem> CheckTextKeys(TextTables text, IReadOnlyList<RarityLook> rarities)
+    {
+        if (!text.HasLanguage(TextTables.English))
+        {
+            yield break;
+        }
+
+        foreach (string language in TextTables.Languages)
+        {
+            if (language == TextTables.English)
+            {
+                continue;
+            }
+
+            foreach (string key in text.KeysOf(language).Order(StringComparer.Ordinal))
+            {
+                if (!text.Has(TextTables.English, key))
+                {
+                    yield return new ContentProblem(TextTables.FileName(language), JsonPaths.Property(JsonPaths.Root, key),
+                        $"text key '{JsonPaths.Shown(key)}' is not in the English table");
+                }
+            }
+        }
+
+        for (int i = 0; i < rarities.Count; i++)
+        {
+            if (!text.Has(TextTables.English, rarities[i].ShowName))
+            {
+                yield return new ContentProblem(RarityLook.File.RelativePath, JsonPaths.Property(JsonPaths.Index(JsonPaths.Root, i), "showName"),
+                    $"text key '{JsonPaths.Shown(rarities[i].ShowName)}' is not in the English table");
+            }
+        }
+    }
+}

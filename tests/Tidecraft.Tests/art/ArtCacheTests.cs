@@ -1,0 +1,97 @@
+using Tidecraft.Art;
+using Tidecraft.Content;
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Resources;
+using Tidecraft.Tests.Content;
+
+namespace Tidecraft.Tests.Art;
+
+public class ArtCacheTests
+{
+    [Fact]
+    public void A_warm_start_draws_nothing_and_loads_the_same_pixels()
+    {
+        using var folder = new TempFolder();
+        IReadOnlyList<RarityLook> rarities = GameContent.Load(ContentFolder.Repository()).Rarities;
+        var cold = new ArtLibrary(folder.Path, rarities);
+        int drawn = cold.Preload();
+        byte[] coldPanel = cold.Get("ui/panel")!.Texture.GetRgbaBytes().ToArray();
+
+        var warm = new ArtLibrary(folder.Path, rarities);
+        int drawnAgain = warm.Preload();
+
+        Assert.Equal(cold.SkinNames.Count, drawn);
+        Assert.Equal(0, drawnAgain);
+        Assert.Equal(0, warm.Cache.GeneratedCount);
+        Assert.Equal(cold.SkinNames.Count, warm.Preloaded.Count);
+        Assert.True(coldPanel.AsSpan().SequenceEqual(warm.Get("ui/panel")!.Texture.GetRgbaBytes()));
+    }
+
+    [Fact]
+    public void A_damaged_or_stale_cache_file_is_drawn_again()
+    {
+        using var folder = new TempFolder();
+        ArtRecipe recipe = new ArtLibrary(folder.Path).RecipeFor("icon/coin")!;
+        string file = new ArtLibrary(folder.Path).Cache.FileFor(recipe);
+        byte[][] broken = [[0x89, 0x50, 0x4E, 0x47, 1, 2, 3], PngCodec.Encode(new Texture2D("small", 4, 4))];
+        foreach (byte[] bytes in broken)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+
+            var library = new ArtLibrary(folder.Path);
+            Sprite coin = library.Get("icon/coin")!;
+
+            Assert.Equal(1, library.Cache.GeneratedCount);
+            Assert.Equal((IconArt.Size, IconArt.Size), (coin.Texture.Width, coin.Texture.Height));
+            var repaired = new ArtLibrary(folder.Path);
+            repaired.Get("icon/coin");
+            Assert.Equal(0, repaired.Cache.GeneratedCount);
+        }
+    }
+
+    [Fact]
+    public void A_changed_generator_version_or_parameter_gets_its_own_file()
+    {
+        var a = new ArtRecipe("probe", 1, "x=1", 8, 8, _ => { });
+        var b = new ArtRecipe("probe", 2, "x=1", 8, 8, _ => { });
+        var c = new ArtRecipe("probe", 1, "x=2", 8, 8, _ => { });
+
+        Assert.Equal(3, new[] { a.CacheKey, b.CacheKey, c.CacheKey }.Distinct().Count());
+        Assert.Equal(a.CacheKey, new ArtRecipe("probe", 1, "x=1", 8, 8, _ => { }).CacheKey);
+    }
+
+    [Fact]
+    public void The_registry_serves_pictures_under_dynamic_paths_with_their_nine_slice_borders()
+    {
+        using var folder = new TempFolder();
+        var library = new ArtLibrary(folder.Path);
+        var registry = new ResourceRegistry();
+
+        int registered = library.RegisterSkin(registry);
+        bool fish = library.Register(registry, "fish/12;rarity=3");
+        bool nonsense = library.Register(registry, "fish/../../secret");
+
+        Assert.Equal(library.SkinNames.Count, registered);
+        Assert.True(fish);
+        Assert.False(nonsense);
+        Assert.Equal(SpriteBorder.Uniform(48f), registry.Load<Sprite>("Dynamic/ui/panel")!.Border);
+        Assert.Equal(new SpriteBorder(48f, 48f, 48f, 104f), registry.Load<Sprite>("Dynamic/ui/popup")!.Border);
+        Assert.Equal("fish/12;rarity=3", registry.Load<Sprite>("Dynamic/fish/12;rarity=3")!.Name);
+        Assert.NotNull(registry.Load<Texture2D>("Dynamic/rank/25"));
+        Assert.Null(library.Get("icon/nothing"));
+    }
+
+    [Fact]
+    public void The_art_sheet_shows_every_skin_picture_and_sixty_fish()
+    {
+        using var folder = new TempFolder();
+        string output = Path.Combine(folder.Path, "sheet", "art.png");
+
+        int shown = ArtSheet.Write(Path.Combine(folder.Path, "cache"), output);
+
+        Texture2D sheet = PngCodec.Decode("sheet", File.ReadAllBytes(output));
+        Assert.True(sheet.Width >= 2000 && sheet.Height > sheet.Width);
+        Assert.True(shown >= new ArtLibrary(folder.Path).SkinNames.Count + 2 * ArtSheet.FishCount, $"only {shown} pictures");
+    }
+}
