@@ -150,6 +150,7 @@ public sealed class GameLoop
         Scenes.UnloadAll();
         Preferences.Save();
         HasQuit = true;
+        if (ReferenceEquals(_current, this)) _current = null;
     }
 
     private FrameScope Enter() => new(this);

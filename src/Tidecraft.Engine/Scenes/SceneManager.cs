@@ -27,7 +27,7 @@ public sealed class SceneManager
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Where clones without a parent go: the scene being built during a build, else the loaded one.</summary>
-    public Scene? TargetScene => _building ?? ActiveScene;
+    public Scene? TargetScene => _building ?? (ActiveScene is { IsUnloaded: false } s ? s : null);
 
     /// <summary>Holds objects marked to survive scene loads.</summary>
     public Scene KeepScene { get; }

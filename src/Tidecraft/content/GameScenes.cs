@@ -1,3 +1,4 @@
+using Tidecraft.Content.Gallery;
 using Tidecraft.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
@@ -16,6 +17,7 @@ public static class GameScenes
     {
         scenes.Register(Loading, scene => BuildLoading(scene, services));
         scenes.Register(Game, scene => BuildGame(scene, services));
+        scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, GameSkin.From(services.Art)));
     }
 
     private static void BuildLoading(Scene scene, GameServices services)
