@@ -59,7 +59,20 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
         set => _raycastTarget = value;
     }
 
-    /// <summary>The material drawn with; null is the default sprite material.</summary>
+    /// <summary>
+    /// What interface graphics draw with unless given their own: shadeless, so the world's night
+    /// never darkens the interface. Never modify it.
+    /// </summary>
+    public static readonly Material DefaultMaterial = CreateDefaultMaterial();
+
+    private static Material CreateDefaultMaterial()
+    {
+        var m = new Material("Interface");
+        m.SetFloat(ShaderProperty.Shadeless, 1f);
+        return m;
+    }
+
+    /// <summary>The material drawn with; null is <see cref="DefaultMaterial"/>.</summary>
     public Material? Material
     {
         get => _material;
@@ -143,7 +156,7 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
         {
             RebuildVertices(rt, alpha, screenHeight);
         }
-        if (_vertexCount > 0) list.AddTriangles(_builtTexture, _material, _vertices.AsSpan(0, _vertexCount));
+        if (_vertexCount > 0) list.AddTriangles(_builtTexture, _material ?? DefaultMaterial, _vertices.AsSpan(0, _vertexCount));
     }
 
     /// <summary>The cached screen-space vertices of the last draw (draw-list pixels, y down).</summary>

@@ -179,7 +179,7 @@ public sealed class Label : Graphic, ILayoutElement
         for (int i = 0; i < _spriteCount; i++)
         {
             ref readonly var s = ref _sprites[i];
-            list.AddRect(s.Sprite.Texture, Material, s.Rect, s.Sprite.UvRect, s.Color);
+            list.AddRect(s.Sprite.Texture, Material ?? DefaultMaterial, s.Rect, s.Sprite.UvRect, s.Color);
         }
     }
 

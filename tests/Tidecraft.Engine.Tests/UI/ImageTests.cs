@@ -1,3 +1,5 @@
+using Tidecraft.Engine.World;
+using Tidecraft.Engine.Rendering;
 using System.Numerics;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
@@ -34,6 +36,17 @@ public class ImageTests
         // The top-left corner piece maps the texture's top-left third.
         Assert.Equal(Vector2.Zero, vertices.Single(v => v.Position == new Vector2(100, 900)).Uv);
         Assert.All(vertices.Where(v => v.Position == new Vector2(110, 910)), v => Assert.Equal(new Vector2(1 / 3f, 1 / 3f), v.Uv));
+    }
+
+    [Fact]
+    public void Interface_graphics_stay_lit_when_the_world_turns_to_night()
+    {
+        var (ui, _) = Scene(_ => { });
+        var globals = ui.Runner.Loop.Rendering.Globals;
+        globals.SetFloat(ShaderProperty.Night, 1f);
+        ui.Step();
+        var command = ui.Runner.Loop.Rendering.DrawList.Commands.ToArray().Single(c => c.Kind == DrawCommandKind.Triangles);
+        Assert.Equal(1f, MaterialValues.ResolveFloat(command.Material!, globals, ShaderProperty.Shadeless));
     }
 
     [Fact]

@@ -91,7 +91,7 @@ internal sealed class WorldDemos(Scene scene, RectTransform canvas)
         go.Transform.LocalPosition = new Vector3(x, y, 0f);
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
-        if (caption != null) Label(caption, x, y - 0.85f);
+        if (caption != null) Label(caption, x, y - sprite.Bounds.Height / 2f - 0.22f);
         return renderer;
     }
 
