@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tidecraft.Engine.Input;
+using Tidecraft.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Tidecraft.Engine.Raylib;
@@ -51,6 +52,22 @@ internal static class InputReader
         {
             AddCodepoint(input, codepoint);
         }
+    }
+
+    /// <summary>
+    /// Fingers on a touch screen (where the platform reports them; a pressed mouse counts as one),
+    /// for pinches and multi-finger gestures. The pointer above stays the primary finger.
+    /// </summary>
+    public static void ReadTouches(TouchInput touches)
+    {
+        int count = Math.Min(RL.GetTouchPointCount(), TouchInput.MaxTouches);
+        Span<TouchPoint> points = stackalloc TouchPoint[TouchInput.MaxTouches];
+        for (int i = 0; i < count; i++)
+        {
+            points[i] = new TouchPoint(RL.GetTouchPointId(i), RL.GetTouchPosition(i));
+        }
+
+        touches.Feed(points[..count]);
     }
 
     private static void AddCodepoint(InputState input, int codepoint)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.UI;
 using Tidecraft.Engine.Platform;
 using RL = Raylib_cs.Raylib;
 
@@ -167,6 +168,7 @@ public sealed class RaylibHost : IFrameRenderer
         }
 
         InputReader.Read(loop.Input);
+        InputReader.ReadTouches(TouchInput.For(loop));
 
         bool saved = true;
         _drewThisFrame = false;

@@ -29,7 +29,8 @@ public static class GameScenes
     private static void BuildGame(Scene scene, GameServices services)
     {
         // The store comes first: everything else reads it as it wakes.
-        CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload);
+        CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
+            buildLoadingView: s => BusyOverlay.Build(s, services.Art));
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         Splash.Build(scene, null, services.Version);
     }

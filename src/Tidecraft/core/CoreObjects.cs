@@ -1,3 +1,4 @@
+using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
 
@@ -19,7 +20,9 @@ public static class CoreObjects
     /// </summary>
     /// <param name="desktopEdition">The desktop edition's prices and rules (<see cref="Globals.versaoVelloc"/>).</param>
     /// <param name="profileUpload">Where read and written values are mirrored; nowhere when null.</param>
-    public static void Build(Scene gameScene, bool desktopEdition = true, IProfileUpload? profileUpload = null)
+    /// <param name="buildLoadingView">Makes the busy overlay's picture (a root object, returned inactive); an empty view when null.</param>
+    public static void Build(Scene gameScene, bool desktopEdition = true, IProfileUpload? profileUpload = null,
+        Func<Scene, GameObject>? buildLoadingView = null)
     {
         gameScene.CreateObject(StoreName).AddComponent<SecurePrefs>(store =>
         {
@@ -29,7 +32,7 @@ public static class CoreObjects
         gameScene.CreateObject(GlobalsName).AddComponent<Globals>(globals => globals.versaoVelloc = desktopEdition);
 
         var loading = gameScene.CreateObject(LoadingManagerName);
-        var view = gameScene.CreateObject(LoadingViewName, loading.Transform);
+        var view = buildLoadingView?.Invoke(gameScene) ?? gameScene.CreateObject(LoadingViewName, loading.Transform);
         view.SetActive(false);
         loading.AddComponent<LoadingManager>(manager => manager.view = view);
 

@@ -26,6 +26,7 @@ public static class Splash
 
         var sea = Stretch(UiObject.Create<Image>("Sea", root.Transform));
         sea.Sprite = SplashPictures.Sea();
+        sea.RaycastTarget = false; // the title card is a picture: presses go through to what is below
 
         var title = UiObject.Create("Title", root.Transform).RectTransform();
         Place(title, new Vector2(0.5f, 0.58f), new Vector2(1400, 220));
@@ -38,6 +39,7 @@ public static class Splash
         versionLabel.FontSize = 26;
         versionLabel.Alignment = Alignment.BottomRight;
         versionLabel.Color = Sand.WithAlpha(0.7f);
+        versionLabel.RaycastTarget = false;
 
         if (loader != null)
         {
@@ -46,11 +48,13 @@ public static class Splash
             bar.Sprite = SplashPictures.RoundedBar();
             bar.Type = ImageType.Sliced;
             bar.Color = Outline.WithAlpha(0.35f);
+            bar.RaycastTarget = false;
 
             var fill = Stretch(UiObject.Create<Image>("Fill", bar.Transform), inset: 5);
             fill.Sprite = SplashPictures.RoundedBar(12);
             fill.Type = ImageType.Sliced;
             fill.Color = Coral;
+            fill.RaycastTarget = false;
             var progress = fill.GameObject.AddComponent<SplashProgress>();
             progress.loader = loader;
             progress.fill = fill.GameObject.RectTransform();
@@ -89,5 +93,6 @@ public static class Splash
         label.Bold = true;
         label.Alignment = Alignment.MiddleCenter;
         label.Color = color;
+        label.RaycastTarget = false;
     }
 }
