@@ -26,7 +26,7 @@ public static class BusyOverlay
         dimRect.AnchorMin = Vector2.Zero;
         dimRect.AnchorMax = Vector2.One;
         dimRect.SizeDelta = Vector2.Zero;
-        dim.Color = Color.FromHex("#1F2D3D").WithAlpha(0.55f);
+        dim.Color = UiPalette.Outline.WithAlpha(0.55f);
 
         var spinner = UiObject.Create<Image>("Spinner", root.Transform);
         var spinnerRect = spinner.GameObject.RectTransform();
@@ -45,7 +45,7 @@ public static class BusyOverlay
         label.FontSize = 44;
         label.Bold = true;
         label.Alignment = Alignment.MiddleCenter;
-        label.Color = Color.FromHex("#F5E6C8");
+        label.Color = UiPalette.Sand;
         label.RaycastTarget = false;
 
         root.SetActive(false);

@@ -5,6 +5,7 @@ using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
+using static Tidecraft.Engine.UI.UiPalette;
 
 namespace Tidecraft.UI;
 
@@ -14,9 +15,6 @@ namespace Tidecraft.UI;
 /// </summary>
 public static class Splash
 {
-    private static readonly Color Sand = Color.FromHex("#F5E6C8");
-    private static readonly Color Outline = Color.FromHex("#1F2D3D");
-    private static readonly Color Coral = Color.FromHex("#FF6F59");
 
     public static GameObject Build(Scene scene, LoadingScene? loader, string version)
     {

@@ -1,14 +1,15 @@
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
+using Tidecraft.Engine.UI;
 
 namespace Tidecraft.UI;
 
 /// <summary>The few pictures the splash needs before any art is generated: drawn from code in a millisecond.</summary>
 internal static class SplashPictures
 {
-    private static readonly Color Deep = Color.FromHex("#1B4F72");
-    private static readonly Color Shallow = Color.FromHex("#48C9B0");
-    private static readonly Color Foam = Color.FromHex("#E8F8F5");
+    private static readonly Color Deep = UiPalette.SeaDeep;
+    private static readonly Color Shallow = UiPalette.SeaShallow;
+    private static readonly Color Foam = UiPalette.Foam;
 
     /// <summary>The sea: deep at the top, shallow at the bottom, with soft bands of light.</summary>
     public static Sprite Sea()

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
+using static Tidecraft.Engine.UI.UiPalette;
 
 namespace Tidecraft.Content.Gallery;
 
 /// <summary>Small pictures drawn from code for the gallery, each showing off one effect clearly.</summary>
 internal static class GalleryPictures
 {
-    private static readonly Color Outline = Color.FromHex("#1F2D3D");
 
     /// <summary>A friendly round fish facing right: body, tail, fin and eye, with a dark outline.</summary>
     public static Sprite Fish(Color body, Color belly, int size = 128)

@@ -23,13 +23,6 @@ public static class GalleryScene
     /// <summary>Scene layer of what only the render-target camera sees.</summary>
     internal const int StudioLayer = 8;
 
-    internal static readonly Color Sand = Color.FromHex("#F5E6C8");
-    internal static readonly Color Wood = Color.FromHex("#C89B6D");
-    internal static readonly Color DarkWood = Color.FromHex("#8B5A2B");
-    internal static readonly Color Coral = Color.FromHex("#FF6F59");
-    internal static readonly Color Gold = Color.FromHex("#F4C430");
-    internal static readonly Color Ink = Color.FromHex("#1F2D3D");
-    internal static readonly Color Teal = Color.FromHex("#48C9B0");
 
     public static void Build(Scene scene, UiSkin skin)
     {
@@ -41,7 +34,7 @@ public static class GalleryScene
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5.4f;
-        camera.BackgroundColor = Color.FromHex("#1B4F72");
+        camera.BackgroundColor = UiPalette.SeaDeep;
         camera.CullingMask = ~(1 << StudioLayer); // the render-target studio is for the second camera only
 
         var canvas = new GameObject("Canvas", o => new RectTransform(o));

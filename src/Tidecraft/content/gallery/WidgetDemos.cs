@@ -7,7 +7,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
-using static Tidecraft.Content.Gallery.GalleryScene;
+using static Tidecraft.Engine.UI.UiPalette;
 
 namespace Tidecraft.Content.Gallery;
 
@@ -24,7 +24,7 @@ internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)
         Anchor(panel.GameObject.RectTransform(), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20, 0));
 
         var p = panel.Transform;
-        var title = UiFactory.Label(p, "Widgets", 56, Ink, 800);
+        var title = UiFactory.Label(p, "Widgets", 56, Outline, 800);
         title.Bold = true;
         At(title, 40, 30);
 
@@ -38,7 +38,7 @@ internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)
         var animator = ClickButton.GameObject.AddComponent<Animator>();
         animator.AddState("Pulse", pulse);
         animator.DefaultState = "Pulse";
-        counter = UiFactory.Label(p, "not clicked yet", 30, Ink, 380);
+        counter = UiFactory.Label(p, "not clicked yet", 30, Outline, 380);
         At(counter, 400, 128);
         ClickButton.OnClick.AddListener(() =>
         {
@@ -86,7 +86,7 @@ internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)
         At(List, 40, 690);
         for (int i = 1; i <= 100; i++)
         {
-            var row = UiFactory.Label(List.Content!, $"Catch #{i}  <color=#FF6F59>★</color> {(i * 37 % 90) + 10} cm", 28, Ink, 330);
+            var row = UiFactory.Label(List.Content!, $"Catch #{i}  <color=#FF6F59>★</color> {(i * 37 % 90) + 10} cm", 28, Outline, 330);
             row.RichText = true;
         }
         List.OnValueChanged.AddListener(_ => { });
@@ -99,7 +99,7 @@ internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)
         var clipped = UiObject.Create<Image>("Stripes", clip);
         clipped.Sprite = stripes;
         Place(clipped.GameObject.RectTransform(), -60, -60, 300, 300);
-        var caption = UiFactory.Label(p, "rect mask", 26, Ink, 180);
+        var caption = UiFactory.Label(p, "rect mask", 26, Outline, 180);
         At(caption, 460, 890);
 
         var round = UiObject.Create<Image>("SpriteMask", p);
@@ -109,7 +109,7 @@ internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)
         var masked = UiObject.Create<Image>("Stripes", round.Transform);
         masked.Sprite = stripes;
         Place(masked.GameObject.RectTransform(), 0, 0, 180, 180);
-        var caption2 = UiFactory.Label(p, "sprite mask", 26, Ink, 180);
+        var caption2 = UiFactory.Label(p, "sprite mask", 26, Outline, 180);
         At(caption2, 660, 890);
     }
 

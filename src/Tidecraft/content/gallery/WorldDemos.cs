@@ -7,7 +7,7 @@ using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
-using static Tidecraft.Content.Gallery.GalleryScene;
+using static Tidecraft.Engine.UI.UiPalette;
 
 namespace Tidecraft.Content.Gallery;
 
@@ -23,7 +23,7 @@ internal sealed class WorldDemos(Scene scene, RectTransform canvas)
         // Row 1: one fish per material effect.
         float y = 3.7f;
         Sprite(fish, -8.3f, y, "plain");
-        Sprite(fish, -6.6f, y, "tint").Color = Teal;
+        Sprite(fish, -6.6f, y, "tint").Color = SeaShallow;
         Sprite(fish, -4.9f, y, "over colour").Material.SetColor(ShaderProperty.OverColor, Color.White.WithAlpha(0.55f));
         var outlined = Sprite(fish, -3.2f, y, "outline");
         outlined.Material.SetFloat(ShaderProperty.BorderSize, 3f);
@@ -36,7 +36,7 @@ internal sealed class WorldDemos(Scene scene, RectTransform canvas)
         back.SortingLayerName = "Back";
         var mid = Sprite(GalleryPictures.Tile(Gold), -8.1f, y, null);
         mid.SortingLayerName = "Default";
-        var front = Sprite(GalleryPictures.Tile(Teal), -7.6f, y - 0.35f, null);
+        var front = Sprite(GalleryPictures.Tile(SeaShallow), -7.6f, y - 0.35f, null);
         front.SortingLayerName = "Front";
         front.SortingOrder = -5; // a lower order in a front layer still draws over the layers behind
         Label("sorting layers", -8.1f, y - 1.25f);
@@ -51,15 +51,15 @@ internal sealed class WorldDemos(Scene scene, RectTransform canvas)
         y = -1.7f;
         var studio = scene.CreateObject("Studio");
         studio.Transform.LocalPosition = new Vector3(100f, 0f, 0f);
-        studio.Layer = StudioLayer;
+        studio.Layer = GalleryScene.StudioLayer;
         var model = scene.CreateObject("Model", studio.Transform);
-        model.Layer = StudioLayer;
+        model.Layer = GalleryScene.StudioLayer;
         model.AddComponent<SpriteRenderer>().Sprite = fish;
         model.AddComponent<Spinner>();
         var target = new RenderTexture("gallery-target", 256, 256) { ClearColor = Color.FromHex("#E8F8F5") };
         var studioCamera = scene.CreateObject("Studio Camera", studio.Transform).AddComponent<Camera>();
         studioCamera.OrthographicSize = 1f;
-        studioCamera.CullingMask = 1 << StudioLayer;
+        studioCamera.CullingMask = 1 << GalleryScene.StudioLayer;
         studioCamera.TargetTexture = target;
         Sprite(Engine.Graphics.Sprite.FromTexture(target.Texture, 160f), -7.6f, y, "render target");
         var readout = Label("", -7.6f, y - 1.55f, 24);
@@ -78,7 +78,7 @@ internal sealed class WorldDemos(Scene scene, RectTransform canvas)
             e.StartSize = 0.18f;
             e.EndSize = 0.42f;
             e.StartColor = Color.White.WithAlpha(0.85f);
-            e.EndColor = Teal.WithAlpha(0f);
+            e.EndColor = SeaShallow.WithAlpha(0f);
             e.SortingLayer = "Front";
         });
         bubbles.AddComponent<ParticleRenderer>();
