@@ -42,6 +42,11 @@ public static class Program
             loop.App.Dispose();
             return code;
         }
+        catch (UnknownSceneException e)
+        {
+            Console.Error.WriteLine($"Tidecraft: {e.Message}");
+            return 2;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "Tidecraft stopped");

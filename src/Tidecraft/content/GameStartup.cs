@@ -41,6 +41,11 @@ public static class GameStartup
         art.Preload();
         var services = new GameServices(options, version) { Art = art };
         GameScenes.Register(loop.Scenes, services);
+        if (options.Scene != null && loop.Scenes.IndexOf(options.Scene) < 0)
+        {
+            var names = string.Join(", ", Enumerable.Range(0, loop.Scenes.SceneCount).Select(loop.Scenes.NameOf));
+            throw new UnknownSceneException($"There is no scene '{options.Scene}'; the scenes are {names}.");
+        }
         ServiceStartup.BeforeFirstScene(loop);
         loop.Boot(options.Scene ?? GameScenes.Loading);
         ServiceStartup.AfterFirstScene(loop);
