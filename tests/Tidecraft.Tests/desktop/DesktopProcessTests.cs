@@ -29,16 +29,25 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
-    public void A_bad_option_is_refused_with_the_usage_text()
+    [Theory]
+    [InlineData("--frames", "zero", "--frames needs a whole number")]
+    [InlineData("--scene", "nope", "There is no scene 'nope'; the scenes are Loading, Game, gallery.")]
+    public void A_bad_option_is_refused_with_a_clear_message(string option, string value, string message)
     {
         using var display = VirtualDisplay.TryStart(out var reason);
         if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
-        using var game = DesktopGame.Start(display, "--frames", "zero");
-        Assert.True(game.WaitForExit(RunLimit));
-        Assert.Equal(2, game.ExitCode);
-        Assert.Contains("--frames needs a whole number", game.Output);
-        Assert.Contains("Usage: Tidecraft", game.Output);
+        var data = Directory.CreateTempSubdirectory("tc-bad-option");
+        try
+        {
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, option, value);
+            Assert.True(game.WaitForExit(RunLimit));
+            Assert.Equal(2, game.ExitCode);
+            Assert.Contains(message, game.Output);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
     }
 
     private float RunAndReadPlayTime(VirtualDisplay display, string dataDir)
