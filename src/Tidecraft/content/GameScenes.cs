@@ -23,7 +23,7 @@ public static class GameScenes
     private static void BuildLoading(Scene scene, GameServices services)
     {
         var loader = scene.CreateObject("Loader").AddComponent<LoadingScene>(l => l.consent = services.Consent);
-        Splash.Build(scene, loader, services.Version);
+        Splash.Build(scene, loader, services.Version, services.Art);
     }
 
     private static void BuildGame(Scene scene, GameServices services)
@@ -32,6 +32,6 @@ public static class GameScenes
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
             buildLoadingView: s => BusyOverlay.Build(s, services.Art));
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
-        Splash.Build(scene, null, services.Version);
+        Splash.Build(scene, null, services.Version, services.Art);
     }
 }

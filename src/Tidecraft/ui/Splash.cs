@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidecraft.Art;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
@@ -16,7 +17,7 @@ namespace Tidecraft.UI;
 public static class Splash
 {
 
-    public static GameObject Build(Scene scene, LoadingScene? loader, string version)
+    public static GameObject Build(Scene scene, LoadingScene? loader, string version, ArtLibrary? art = null)
     {
         var root = new GameObject("Splash", o => new RectTransform(o));
         root.AddComponent<Canvas>();
@@ -25,6 +26,8 @@ public static class Splash
         var sea = Stretch(UiObject.Create<Image>("Sea", root.Transform));
         sea.Sprite = SplashPictures.Sea();
         sea.RaycastTarget = false; // the title card is a picture: presses go through to what is below
+
+        if (art != null) AddFish(root.Transform, art);
 
         var title = UiObject.Create("Title", root.Transform).RectTransform();
         Place(title, new Vector2(0.5f, 0.58f), new Vector2(1400, 220));
@@ -58,6 +61,33 @@ public static class Splash
             progress.fill = fill.GameObject.RectTransform();
         }
         return root;
+    }
+
+    // A few of the game's fish swimming by under the title, some near, some far.
+    private static void AddFish(Transform parent, ArtLibrary art)
+    {
+        (string Name, float X, float Y, float Size, float Speed, float Alpha)[] school =
+        {
+            ("fish/4", -700f, -300f, 170f, 55f, 1f),
+            ("fish/16", 300f, -420f, 140f, 75f, 1f),
+            ("fish/37", 650f, -230f, 120f, 40f, 0.9f),
+            ("fish/49", -150f, -180f, 90f, 30f, 0.55f),
+            ("fish/23", 100f, 330f, 80f, 25f, 0.35f),
+        };
+        foreach (var f in school)
+        {
+            var sprite = art.Get(f.Name);
+            if (sprite == null) continue;
+            var fish = UiObject.Create<Image>("Fish", parent);
+            fish.Sprite = sprite;
+            fish.PreserveAspect = true;
+            fish.RaycastTarget = false;
+            fish.Color = Color.White.WithAlpha(f.Alpha);
+            var rt = fish.GameObject.RectTransform();
+            rt.SizeDelta = new Vector2(f.Size * 1.6f, f.Size);
+            rt.AnchoredPosition = new Vector2(f.X, f.Y);
+            fish.GameObject.AddComponent<Glide>(g => { g.speed = f.Speed; g.bobPeriod = 2.5f + f.Size / 60f; });
+        }
     }
 
     private static T Stretch<T>(T graphic, float inset = 0) where T : Component
