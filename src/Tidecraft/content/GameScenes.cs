@@ -32,6 +32,9 @@ public static class GameScenes
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
             buildLoadingView: s => BusyOverlay.Build(s, services.Art));
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
-        Splash.Build(scene, null, services.Version, services.Art);
+        // The title card is the loading view: in front until the menu manager has started.
+        var titleCard = Splash.Build(scene, null, services.Version, services.Art);
+        titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
+        MenuShell.Build(scene, services.Art, titleCard, services.Options.Developer);
     }
 }

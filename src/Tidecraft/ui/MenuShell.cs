@@ -1,0 +1,65 @@
+using Tidecraft.Art;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Scenes;
+
+namespace Tidecraft.UI;
+
+/// <summary>
+/// Puts the game scene's interface together: the sea, the main menu with its boat scene, one
+/// screen per <see cref="Menu"/>, the transition, the heads-up layer, the three popups and the
+/// menu manager that ties them. Built with the flat look when no art is loaded.
+/// </summary>
+public static class MenuShell
+{
+    // Draw order of the layers, back to front.
+    public const int BackdropOrder = 0;
+    public const int BoatSceneOrder = 10;
+    public const int ScreenOrder = 100;
+    public const int TransitionOrder = 150;
+    public const int HudOrder = 200;
+    public const int PopupOrder = 1000;
+
+    /// <summary>The loading view (the title card) stays in front until the menu shows.</summary>
+    public const int LoadingOrder = 5000;
+
+    /// <param name="loading">The view hidden when the game has started (the title card).</param>
+    /// <param name="developer">Adds the developer panel (a <c>--dev</c> run).</param>
+    public static MenuManager Build(Scene scene, ArtLibrary? art, GameObject? loading, bool developer)
+    {
+        var skin = GameSkin.From(art);
+        var menus = scene.CreateObject("MenuManager").AddComponent<MenuManager>();
+        menus.loading = loading;
+
+        MainMenuView.BuildBackdrop(scene, BackdropOrder);
+        menus.mainScreen = MainMenuView.BuildBoatScene(scene, BoatSceneOrder);
+        menus.mainMenu = MainMenuView.Build(scene, menus, skin, art, ScreenOrder, out _);
+        new MenuScreens(scene, menus, skin, art, ScreenOrder).BuildAll();
+
+        TransitionView.Build(scene, TransitionOrder);
+        var hud = HudView.Build(scene, skin, art, developer, HudOrder);
+        WireCurrencies(menus, hud);
+
+        PopupViews.BuildMessage(scene, skin, art, PopupOrder);
+        var leading = PopupViews.BuildLeading(scene, skin, art, PopupOrder + 1);
+        leading.shopSwap = menus.shopSwap;
+        leading.fishSwap = menus.fishSwap;
+        PopupViews.BuildQuestion(scene, skin, art, PopupOrder + 2);
+        return menus;
+    }
+
+    /// <summary>Every screen shows the premium currencies only where the edition has them.</summary>
+    private static void WireCurrencies(MenuManager menus, HUD hud)
+    {
+        GameObject?[] screens =
+        [
+            menus.mainMenu, menus.worldMenu, menus.myBoatMenu, menus.myMapMenu, menus.mapMenu,
+            menus.shopMenu, menus.fishsMenu, menus.optionsMenu, menus.playersMenu,
+        ];
+        foreach (var screen in screens)
+        {
+            if (screen == null || screen.GetComponent<ScreenState>() is not { } state) continue;
+            state.premiumMoney = hud.premiumMoney;
+            state.pvpMoney = hud.pvpMoney;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Tidecraft.Core;
+using Tidecraft.Engine.Core;
+
+namespace Tidecraft.UI;
+
+/// <summary>
+/// On each screen root: which heads-up elements the screen wants, set every time it shows. The
+/// premium currencies, social buttons and the subscribe control belong to the mobile edition;
+/// the desktop edition shows the subscribe control only when it is forced online.
+/// </summary>
+public sealed class ScreenState : Component
+{
+    public bool clock = true;
+    public bool stars;
+    public bool freeCoin;
+    public bool nickName;
+    public bool mainScreen;
+    public bool socialRate;
+    public bool dayNightMusic;
+
+    public GameObject? buttonSocial;
+    public GameObject? crossApp;
+    public GameObject? subscribe;
+    public GameObject? premiumMoney;
+    public GameObject? pvpMoney;
+    public GameObject? privacySettingsButton;
+
+    protected override void OnEnable()
+    {
+        bool desktop = Globals.instance?.versaoVelloc ?? true;
+        bool forcedOnline = Globals.instance?.forcePCOnline ?? false;
+        var hud = HUD.instance;
+        var menus = MenuManager.instance;
+
+        if (hud != null)
+        {
+            Show(hud.clock, clock);
+            hud.offersFreeCoins = freeCoin && !desktop;
+            Show(hud.stars, stars);
+            Show(hud.nickName, nickName);
+            Show(hud.socialRate, socialRate);
+            hud.dayNightMusic = dayNightMusic;
+        }
+
+        Show(buttonSocial, !desktop);
+        Show(crossApp, !desktop);
+        Show(premiumMoney, !desktop);
+        Show(pvpMoney, !desktop);
+        Show(subscribe, !desktop || forcedOnline);
+
+        if (menus != null)
+        {
+            if (mainScreen) menus.showMainScreen();
+            else menus.hideMainScreen();
+        }
+
+        Show(privacySettingsButton, (menus?.privacy ?? NoPrivacySettings.Instance).showPrivacySettingsButton);
+    }
+
+    private static void Show(GameObject? element, bool shown)
+    {
+        if (element != null && element.ActiveSelf != shown) element.SetActive(shown);
+    }
+}

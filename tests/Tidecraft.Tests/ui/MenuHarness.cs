@@ -1,0 +1,67 @@
+using Tidecraft.Content;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Input;
+using Tidecraft.Engine.UI;
+using Tidecraft.Platform;
+using Tidecraft.UI;
+
+namespace Tidecraft.Tests.UI;
+
+/// <summary>The game scene run headless at 1280×720 (flat look, no art), started up to its main menu.</summary>
+internal sealed class MenuHarness : IDisposable
+{
+    public MenuHarness(Edition edition = Edition.Desktop, bool developer = false)
+    {
+        DataPath = Directory.CreateTempSubdirectory("tc-menu").FullName;
+        var options = new LaunchOptions { Edition = edition, Developer = developer };
+        Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)), dataPath: DataPath);
+        Runner.Loop.Rendering.SetScreenSize(1280, 720);
+        Runner.Load(GameScenes.Game);
+        Assert.True(Runner.StepUntil(() => Menus.mainMenu!.ActiveSelf, 10), "the main menu never showed");
+    }
+
+    public HeadlessRunner Runner { get; }
+
+    public GameLoop Loop => Runner.Loop;
+
+    public string DataPath { get; }
+
+    public MenuManager Menus => MenuManager.instance!;
+
+    /// <summary>Every screen root, in <see cref="Menu"/> order.</summary>
+    public GameObject[] Screens =>
+    [
+        Menus.mainMenu!, Menus.worldMenu!, Menus.myBoatMenu!, Menus.myMapMenu!, Menus.mapMenu!,
+        Menus.shopMenu!, Menus.fishsMenu!, Menus.optionsMenu!, Menus.playersMenu!,
+    ];
+
+    public GameObject Screen(Menu menu) => Screens[(int)menu];
+
+    public IEnumerable<string> ShownScreens => Screens.Where(s => s.ActiveSelf).Select(s => s.Name);
+
+    /// <summary>Lets a running transition end.</summary>
+    public void Settle() => Runner.StepSeconds(Transition.Length + 0.05f);
+
+    /// <summary>A pointer click on the centre of an interface object, as a player would.</summary>
+    public void Click(GameObject target)
+    {
+        var rt = target.RectTransform();
+        Runner.Click(rt.LocalToWindow(rt.Rect.Center));
+    }
+
+    public void Press(Key key) => Runner.PressKey(key);
+
+    public void Dispose()
+    {
+        Loop.Quit();
+        Runner.Step();
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
