@@ -1,3 +1,4 @@
+using Tidecraft.Catalogue;
 using Tidecraft.Content.Gallery;
 using Tidecraft.Core;
 using Tidecraft.Engine.Scenes;
@@ -31,6 +32,7 @@ public static class GameScenes
         // The store comes first: everything else reads it as it wakes.
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
             buildLoadingView: s => BusyOverlay.Build(s, services.Art));
+        CatalogueObjects.Build(scene, services.Content ?? GameContent.LoadAndLog(), services.Art);
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         // The title card is the loading view: in front until the menu manager has started.
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);

@@ -19,6 +19,9 @@ public sealed class GameServices
 
     public IConsentStatus Consent { get; init; } = new NoConsentRequired();
 
+    /// <summary>The authored data read at start (null: the game scene reads it when it is built).</summary>
+    public GameContent? Content { get; init; }
+
     /// <summary>The generated pictures (null in tests that build scenes without art).</summary>
     public ArtLibrary? Art { get; init; }
 

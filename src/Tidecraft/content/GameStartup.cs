@@ -39,7 +39,7 @@ public static class GameStartup
         var art = new ArtLibrary(app.CachePath, content.Rarities);
         art.RegisterSkin(loop.Resources);
         art.Preload();
-        var services = new GameServices(options, version) { Art = art };
+        var services = new GameServices(options, version) { Art = art, Content = content };
         GameScenes.Register(loop.Scenes, services);
         if (options.Scene != null && loop.Scenes.IndexOf(options.Scene) < 0)
         {

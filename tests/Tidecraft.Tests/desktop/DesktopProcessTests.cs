@@ -1,4 +1,6 @@
+using Tidecraft.Catalogue;
 using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
 using Xunit.Abstractions;
 
@@ -18,6 +20,12 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
         try
         {
             float first = RunAndReadPlayTime(display, data.FullName);
+
+            // The backup table holds every species' three values and the collected count.
+            var backup = DataHash.load(File.ReadAllBytes(Path.Combine(data.FullName, SecurePrefs.BackupFileName)));
+            var species = SpeciesReader.FromContent(GameContent.Load(ContentFolder.Repository()).Set!);
+            Assert.Equal(species.Length * 3 + 1, backup.data.Count);
+
             float second = RunAndReadPlayTime(display, data.FullName);
 
             Assert.True(first > 0.5f, $"play time after the first run: {first}");
