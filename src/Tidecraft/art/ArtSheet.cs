@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
@@ -9,12 +10,12 @@ namespace Tidecraft.Art;
 
 /// <summary>
 /// A contact sheet of all generated art in one PNG: a mock settings screen built from the skin,
-/// then every piece, icon, rank badge, card frame, sixty fish and their silhouettes, labelled.
+/// then every piece, icon, rank badge, card frame, the species (or sixty generated fish) and their silhouettes, labelled.
 /// For looking at the style as a whole and spotting a piece that does not fit.
 /// </summary>
 public static class ArtSheet
 {
-    /// <summary>How many generated fish the sheet shows (seeds 1 to this).</summary>
+    /// <summary>How many generated fish the sheet shows when it has no species (seeds 1 to this).</summary>
     public const int FishCount = 60;
 
     private const int SheetWidth = 2400;
@@ -36,17 +37,24 @@ public static class ArtSheet
             Log.Warning("Content: " + problem);
         }
 
-        return Write(new ArtLibrary(cachePath, content.Rarities), content.Text, outputPath);
+        var species = content.Set is { } set
+            ? SpeciesReader.FromContent(set).Select(f => new SheetFish(FishPictures.FishName(f), FishPictures.SilhouetteName(f), f.showName)).ToArray()
+            : null;
+        return Write(new ArtLibrary(cachePath, content.Rarities), content.Text, outputPath, species);
     }
 
-    public static int Write(ArtLibrary library, TextTables text, string outputPath)
+    /// <summary>One fish of the sheet: its picture, its silhouette and the text key of its label.</summary>
+    public sealed record SheetFish(string Picture, string Silhouette, string LabelKey);
+
+    /// <param name="species">The game's species; the sheet shows sixty generated fish when null.</param>
+    public static int Write(ArtLibrary library, TextTables text, string outputPath, IReadOnlyList<SheetFish>? species = null)
     {
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(text);
         ArgumentException.ThrowIfNullOrEmpty(outputPath);
         library.Preload();
         using var fonts = SheetFonts.Load();
-        var sheet = new SheetLayout(library, text, fonts);
+        var sheet = new SheetLayout(library, text, fonts, species);
         using SKImage image = sheet.Draw(out int shown);
         using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
         string full = Path.GetFullPath(outputPath);
@@ -110,7 +118,7 @@ public static class ArtSheet
         }
     }
 
-    private sealed class SheetLayout(ArtLibrary library, TextTables text, SheetFonts fonts)
+    private sealed class SheetLayout(ArtLibrary library, TextTables text, SheetFonts fonts, IReadOnlyList<SheetFish>? species)
     {
         private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
         private int _shown;
@@ -222,11 +230,14 @@ public static class ArtSheet
             const int columns = 10;
             float cellWidth = (SheetWidth - Margin * 2f) / columns;
             float cellHeight = silhouettes ? 150f : 210f;
-            for (int i = 0; i < FishCount; i++)
+            int count = species?.Count ?? FishCount;
+            for (int i = 0; i < count; i++)
             {
                 int seed = i + 1;
                 int rarity = 1 + (seed * 7 % 6);
-                string name = silhouettes ? $"fish/{seed}/silhouette" : $"fish/{seed};rarity={rarity}";
+                string name = species is { } list
+                    ? silhouettes ? list[i].Silhouette : list[i].Picture
+                    : silhouettes ? $"fish/{seed}/silhouette" : $"fish/{seed};rarity={rarity}";
                 Sprite? sprite = library.Get(name);
                 if (sprite is null)
                 {
@@ -240,12 +251,18 @@ public static class ArtSheet
                 DrawSprite(canvas, sprite, cx - sprite.Texture.Width * s / 2f, top + (maxH - sprite.Texture.Height * s) / 2f, s);
                 if (!silhouettes)
                 {
-                    FishLook.TryParse(seed.ToString(System.Globalization.CultureInfo.InvariantCulture), out FishLook look);
-                    Text(canvas, $"{seed} · {look.Family} · {look.Pattern}", cx, top + cellHeight - 12f, 17f, align: SKTextAlign.Center, alpha: 160);
+                    string label;
+                    if (species is { } named) label = text.Get(named[i].LabelKey, TextTables.English);
+                    else
+                    {
+                        FishLook.TryParse(seed.ToString(System.Globalization.CultureInfo.InvariantCulture), out FishLook look);
+                        label = $"{seed} · {look.Family} · {look.Pattern}";
+                    }
+                    Text(canvas, label, cx, top + cellHeight - 12f, 17f, align: SKTextAlign.Center, alpha: 160);
                 }
             }
 
-            return y + (FishCount + columns - 1) / columns * cellHeight;
+            return y + (count + columns - 1) / columns * cellHeight;
         }
 
         private float DrawMockScreen(SKCanvas canvas, float y)
