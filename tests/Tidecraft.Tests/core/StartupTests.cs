@@ -53,7 +53,24 @@ public class StartupTests
         finally
         {
             Tidecraft.Tests.Services.ServiceSingletons.Reset();
-            dir.Delete(true);
+            DeleteWhenFree(dir);
+        }
+    }
+
+    // The service packages finish their file work on worker threads; give them a moment to let go.
+    private static void DeleteWhenFree(DirectoryInfo dir)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                dir.Delete(true);
+                return;
+            }
+            catch (IOException) when (attempt < 50)
+            {
+                Thread.Sleep(100);
+            }
         }
     }
 }
