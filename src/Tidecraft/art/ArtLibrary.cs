@@ -144,7 +144,9 @@ public sealed class ArtLibrary
             }
         });
 
-        var pinned = new List<Sprite>(wanted.Length);
+        // Pictures preloaded earlier stay pinned too.
+        var pinned = new List<Sprite>(_preloaded.Count + wanted.Length);
+        pinned.AddRange(_preloaded);
         foreach (string name in wanted)
         {
             if (Get(name) is { } sprite)

@@ -36,6 +36,8 @@ public static class CatalogueObjects
             rarities[i].layout = art.Get("card/" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        // Drawn side by side on every core the first time; afterwards they come from the cache.
+        art.Preload(species.SelectMany(f => new[] { FishPictures.FishName(f), FishPictures.SilhouetteName(f) }));
         foreach (FishValues fish in species)
         {
             fish.sprite = art.Get(FishPictures.FishName(fish));
