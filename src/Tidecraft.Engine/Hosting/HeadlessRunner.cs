@@ -19,7 +19,11 @@ public sealed class HeadlessRunner
     {
         FrameStep = frameStep;
         WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        dataPath ??= Path.Combine(Path.GetTempPath(), "tidecraft-headless", Guid.NewGuid().ToString("N"));
+        if (dataPath == null)
+        {
+            dataPath = Path.Combine(Path.GetTempPath(), "tidecraft-headless", Guid.NewGuid().ToString("N"));
+            TemporaryFolders.DeleteAtExit(dataPath);
+        }
         App = new AppEnvironment("Tidecraft", "test", preferences ?? new MemoryPreferenceStorage(), arguments,
             new FixedReachabilityProbe(NetworkReachability.ReachableViaLocalAreaNetwork), dataPath, Path.Combine(dataPath, "cache"));
         Loop = new GameLoop(App, WallClock, seed) { Renderer = new HeadlessFrameRenderer() };
