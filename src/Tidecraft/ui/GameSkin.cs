@@ -13,6 +13,7 @@ public static class GameSkin
         return new UiSkin
         {
             Panel = art.Get("ui/panel"),
+            ListPanel = art.Get("ui/panel_inset"),
             Button = art.Get("ui/button_wood/normal"),
             AccentButton = art.Get("ui/button/normal"),
             Field = art.Get("ui/panel_inset"),
@@ -20,6 +21,7 @@ public static class GameSkin
             Fill = art.Get("ui/slider/fill"),
             Knob = art.Get("ui/slider/knob"),
             ScrollbarHandle = art.Get("ui/scrollbar/thumb"),
+            ScrollbarTrack = art.Get("ui/scrollbar/track"),
             Checkbox = art.Get("ui/checkbox/off"),
             Checkmark = art.Get("ui/checkbox/on"),
         };

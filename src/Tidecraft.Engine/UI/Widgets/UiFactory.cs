@@ -263,7 +263,7 @@ public static class UiFactory
     {
         const float barWidth = 24f, inset = 8f;
         var go = Create("Scroll View", parent, size);
-        Frame(go, skin?.Panel, UiPalette.Sand, OutlineWidth);
+        Frame(go, skin?.ListPanel ?? skin?.Panel, UiPalette.Sand, OutlineWidth);
 
         var viewport = Child("Viewport", go.Transform, inset, vertical ? barWidth + 2f * inset : inset, inset, horizontal ? barWidth + 2f * inset : inset);
         viewport.AddComponent<RectMask>();
@@ -342,7 +342,7 @@ public static class UiFactory
         bool vertical = direction.Axis() == 1;
         var go = Create("Scrollbar", parent, vertical ? new Vector2(24f, 300f) : new Vector2(300f, 24f));
         var track = go.AddComponent<Image>();
-        Dress(track, skin?.Track, UiPalette.DarkWood.WithAlpha(0.35f));
+        Dress(track, skin?.ScrollbarTrack, UiPalette.DarkWood.WithAlpha(0.35f));
 
         var area = Child("Sliding Area", go.Transform, 3f, 3f, 3f, 3f);
         var handle = UiObject.Create("Handle", area.Transform);

@@ -12,8 +12,14 @@ public sealed record UiSkin
     /// <summary>The flat look: no sprites at all.</summary>
     public static readonly UiSkin Flat = new();
 
-    /// <summary>Panels, scroll views and open dropdown lists.</summary>
+    /// <summary>Panels, and scroll views and open dropdown lists unless <see cref="ListPanel"/> is given.</summary>
     public Sprite? Panel { get; init; }
+
+    /// <summary>
+    /// Behind scroll views and open dropdown lists: a frame drawn to the edge of its rect (a panel
+    /// with a drop shadow inside its rect would let the clipped rows show past its visible edge).
+    /// </summary>
+    public Sprite? ListPanel { get; init; }
 
     public Sprite? Button { get; init; }
 
@@ -33,6 +39,9 @@ public sealed record UiSkin
     public Sprite? Knob { get; init; }
 
     public Sprite? ScrollbarHandle { get; init; }
+
+    /// <summary>A scrollbar's track (slider tracks are drawn lengthwise and do not stand up).</summary>
+    public Sprite? ScrollbarTrack { get; init; }
 
     /// <summary>A toggle's box.</summary>
     public Sprite? Checkbox { get; init; }
