@@ -89,7 +89,6 @@ internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)
             var row = UiFactory.Label(List.Content!, $"Catch #{i}  <color=#FF6F59>★</color> {(i * 37 % 90) + 10} cm", 28, Outline, 330);
             row.RichText = true;
         }
-        List.OnValueChanged.AddListener(_ => { });
 
         // Masks: a rectangle clip and a round sprite mask over the same stripes.
         var stripes = GalleryPictures.Stripes(Coral, Sand);

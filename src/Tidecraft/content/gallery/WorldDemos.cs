@@ -1,3 +1,4 @@
+using Tidecraft.UI;
 using System.Numerics;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;
@@ -55,7 +56,7 @@ internal sealed class WorldDemos(Scene scene, RectTransform canvas)
         var model = scene.CreateObject("Model", studio.Transform);
         model.Layer = GalleryScene.StudioLayer;
         model.AddComponent<SpriteRenderer>().Sprite = fish;
-        model.AddComponent<Spinner>();
+        model.AddComponent<TurnInRealTime>().degreesPerSecond = 45f;
         var target = new RenderTexture("gallery-target", 256, 256) { ClearColor = Color.FromHex("#E8F8F5") };
         var studioCamera = scene.CreateObject("Studio Camera", studio.Transform).AddComponent<Camera>();
         studioCamera.OrthographicSize = 1f;
