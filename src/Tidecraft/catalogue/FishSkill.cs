@@ -1,3 +1,4 @@
+using Tidecraft.Fishing;
 namespace Tidecraft.Catalogue;
 
 /// <summary>One battle skill of a fish.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tidecraft.Content;
+using Tidecraft.Fishing;
 
 namespace Tidecraft.Catalogue;
 

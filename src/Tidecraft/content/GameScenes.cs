@@ -34,6 +34,7 @@ public static class GameScenes
             buildLoadingView: s => BusyOverlay.Build(s, services.Art));
         CatalogueObjects.Build(scene, services.Content ?? GameContent.LoadAndLog(), services.Art);
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
+        GameSounds.Build(scene);
         // The title card is the loading view: in front until the menu manager has started.
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;

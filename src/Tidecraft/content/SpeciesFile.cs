@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tidecraft.Catalogue;
+using Tidecraft.Fishing;
 
 namespace Tidecraft.Content;
 

@@ -24,6 +24,13 @@ public sealed class DesktopGame : IDisposable
         get
         {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            // An artifacts layout (dotnet build --artifacts-path) keeps each project under bin/<project>/<configuration>/.
+            if (dir.Parent?.Parent is { } artifactsBin)
+            {
+                string beside = Path.Combine(artifactsBin.FullName, "Tidecraft.Desktop", dir.Name, "Tidecraft.Desktop.dll");
+                if (File.Exists(beside)) return beside;
+            }
+
             string configuration = dir.Parent?.Name ?? "Debug"; // bin/<configuration>/<framework>/
             string framework = dir.Name;
             while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tidecraft.sln"))) dir = dir.Parent;

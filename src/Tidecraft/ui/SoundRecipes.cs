@@ -1,0 +1,89 @@
+using Tidecraft.Engine.Audio;
+
+namespace Tidecraft.UI;
+
+/// <summary>
+/// The game's short sounds, synthesised: soft plucked notes for the interface, little chords for
+/// results, and a distinct gesture for each skill. The same name always gives the same samples.
+/// </summary>
+internal static class SoundRecipes
+{
+    private const int Rate = 22_050;
+
+    // A note: start time, frequency, length, waveform, loudness.
+    private readonly record struct Note(float At, float Hz, float Seconds, Waveform Wave = Waveform.Sine, float Volume = 0.45f);
+
+    public static AudioClip? Make(string name) => name switch
+    {
+        GameSounds.Click => Synth.Click(seed: 3, sampleRate: Rate, volume: 0.35f),
+        GameSounds.Tap => Mix(name, new Note(0f, 880f, 0.07f, Waveform.Triangle, 0.4f)),
+        GameSounds.Buy => Mix(name, new Note(0f, 784f, 0.12f), new Note(0.08f, 1175f, 0.22f)),
+        GameSounds.Coins => Mix(name, new Note(0f, 1319f, 0.09f, Waveform.Triangle), new Note(0.06f, 1568f, 0.09f, Waveform.Triangle),
+            new Note(0.12f, 2093f, 0.2f, Waveform.Triangle)),
+        GameSounds.Fail => Mix(name, new Note(0f, 220f, 0.12f, Waveform.Square, 0.25f), new Note(0.1f, 196f, 0.2f, Waveform.Square, 0.25f)),
+        GameSounds.Equip => Mix(name, new Note(0f, 523f, 0.08f, Waveform.Triangle), new Note(0.05f, 659f, 0.14f, Waveform.Triangle)),
+        GameSounds.Good => Mix(name, new Note(0f, 659f, 0.1f), new Note(0.07f, 988f, 0.18f)),
+        GameSounds.Bad => Mix(name, new Note(0f, 330f, 0.1f, Waveform.Triangle), new Note(0.07f, 262f, 0.2f, Waveform.Triangle)),
+        GameSounds.Win => Mix(name, new Note(0f, 523f, 0.18f), new Note(0.12f, 659f, 0.18f), new Note(0.24f, 784f, 0.2f),
+            new Note(0.36f, 1047f, 0.45f)),
+        GameSounds.Lose => Mix(name, new Note(0f, 392f, 0.22f, Waveform.Triangle), new Note(0.18f, 330f, 0.22f, Waveform.Triangle),
+            new Note(0.36f, 262f, 0.5f, Waveform.Triangle)),
+        GameSounds.RankUp => Mix(name, new Note(0f, 587f, 0.14f), new Note(0.1f, 740f, 0.14f), new Note(0.2f, 880f, 0.14f),
+            new Note(0.3f, 1175f, 0.5f), new Note(0.3f, 880f, 0.5f, Waveform.Sine, 0.25f)),
+        "BarStop" => Mix(name, new Note(0f, 1760f, 0.05f, Waveform.Square, 0.2f), new Note(0.04f, 1400f, 0.3f, Waveform.Sine, 0.35f)),
+        "PullAdd" => Sweep(name, 180f, 520f, 0.35f, Waveform.Sawtooth, 0.22f),
+        "Turbulence" => Mix(name, new Note(0f, 150f, 0.1f, Waveform.Sawtooth, 0.2f), new Note(0.08f, 190f, 0.1f, Waveform.Sawtooth, 0.2f),
+            new Note(0.16f, 140f, 0.15f, Waveform.Sawtooth, 0.2f)),
+        "Add" => Mix(name, new Note(0f, 440f, 0.1f), new Note(0.08f, 554f, 0.1f), new Note(0.16f, 659f, 0.25f)),
+        "Multiply" => Mix(name, new Note(0f, 660f, 0.3f, Waveform.Triangle), new Note(0f, 990f, 0.3f, Waveform.Sine, 0.3f),
+            new Note(0.12f, 1320f, 0.3f, Waveform.Sine, 0.3f)),
+        "Silence" => Sweep(name, 900f, 250f, 0.4f, Waveform.Sine, 0.35f),
+        "Purify" => Mix(name, new Note(0f, 1047f, 0.4f, Waveform.Sine, 0.3f), new Note(0.1f, 1568f, 0.4f, Waveform.Sine, 0.25f)),
+        "Assist" => Mix(name, new Note(0f, 523f, 0.25f, Waveform.Sine, 0.3f), new Note(0f, 784f, 0.25f, Waveform.Sine, 0.3f)),
+        "Invert" => Mix(name, new Note(0f, 880f, 0.12f, Waveform.Square, 0.2f), new Note(0.1f, 440f, 0.12f, Waveform.Square, 0.2f),
+            new Note(0.2f, 880f, 0.12f, Waveform.Square, 0.2f)),
+        _ => null,
+    };
+
+    private static AudioClip Mix(string name, params Note[] notes)
+    {
+        float length = 0f;
+        foreach (Note n in notes) length = Math.Max(length, n.At + n.Seconds);
+        var samples = new float[(int)(length * Rate) + 1];
+        foreach (Note n in notes)
+        {
+            AudioClip tone = Synth.Tone(n.Hz, n.Seconds, Rate, Envelope.Pluck with { Decay = n.Seconds }, n.Wave, n.Volume);
+            int start = (int)(n.At * Rate);
+            ReadOnlySpan<float> src = tone.Samples;
+            for (int i = 0; i < src.Length && start + i < samples.Length; i++) samples[start + i] += src[i];
+        }
+
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
+        return AudioClip.FromSamples(name, samples, 1, Rate);
+    }
+
+    // A glide from one pitch to another, for the skills that push or pull.
+    private static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, Waveform wave, float volume)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        var envelope = new Envelope(0.01f, 0f, 1f, seconds * 0.5f);
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float hz = fromHz + (toHz - fromHz) * (t / seconds);
+            phase = (phase + hz / Rate) % 1.0;
+            float p = (float)phase;
+            float wave01 = wave switch
+            {
+                Waveform.Sawtooth => 2f * p - 1f,
+                Waveform.Square => p < 0.5f ? 1f : -1f,
+                Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
+                _ => MathF.Sin(p * MathF.Tau),
+            };
+            samples[i] = wave01 * envelope.Amplitude(t, seconds) * volume;
+        }
+
+        return AudioClip.FromSamples(name, samples, 1, Rate);
+    }
+}
