@@ -5,6 +5,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
+using Tidecraft.Services;
 
 namespace Tidecraft.UI;
 
@@ -61,7 +62,6 @@ public sealed class MenuManager : Component
     [NonSerialized] public IVisitState visits = AtHome.Instance;
     [NonSerialized] public IMapScreens maps = new NoMapScreens();
     [NonSerialized] public IAdvertising ads = NoAdvertising.Instance;
-    [NonSerialized] public IScreenAnalytics analytics = NoScreenAnalytics.Instance;
     [NonSerialized] public IPrivacySettings privacy = NoPrivacySettings.Instance;
 
     /// <summary>The menu entered last.</summary>
@@ -189,7 +189,7 @@ public sealed class MenuManager : Component
         ActiveMenu = menu;
         go();
         extra?.Invoke();
-        analytics.LogScreen(screenName);
+        Analytics.LogScreen(screenName);
     }
 
     private static void SetShown(GameObject? target, bool shown)

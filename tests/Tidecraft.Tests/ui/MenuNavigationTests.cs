@@ -3,6 +3,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
+using Tidecraft.Tests.Services;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.UI;
@@ -305,9 +306,8 @@ public class MenuNavigationTests
     public void Every_navigation_logs_its_screen_name_once()
     {
         using var game = new MenuHarness();
-        var screens = new ScreenNames();
+        using var analytics = new RecordingAnalytics();
         var m = game.Menus;
-        m.analytics = screens;
 
         m.goWorldMenu();
         m.goMyBoatMenu();
@@ -319,7 +319,8 @@ public class MenuNavigationTests
         m.goPlayersMenu();
         m.goMainMenu();
 
-        Assert.Equal(["World Map", "My Boat", "My Map", "Map", "Fish Menu", "Shop Menu", "Options Menu", "Players Menu", "Main Menu"], screens.Names);
+        Assert.Equal(["World Map", "My Boat", "My Map", "Map", "Fish Menu", "Shop Menu", "Options Menu", "Players Menu", "Main Menu"],
+            analytics.Values("screen_view", "screen_name"));
     }
 
     [Fact]
@@ -348,13 +349,6 @@ public class MenuNavigationTests
     private sealed class Visiting : IVisitState
     {
         public bool isView() => true;
-    }
-
-    private sealed class ScreenNames : IScreenAnalytics
-    {
-        public List<string> Names { get; } = new();
-
-        public void LogScreen(string screenName) => Names.Add(screenName);
     }
 
     internal sealed class AdRecorder : IAdvertising
