@@ -1,12 +1,15 @@
+using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing;
 
 namespace Tidecraft.UI;
 
 /// <summary>
 /// The heads-up elements over every screen (the day/night clock, stars, the player's name, the
 /// social rating) as the current screen's <see cref="ScreenState"/> wants them, and the
-/// developer panel of a <c>--dev</c> run.
+/// developer panel of a <c>--dev</c> run. On waking it hands the currencies and the stars their
+/// counters, so they write their own numbers.
 /// </summary>
 public sealed class HUD : Component
 {
@@ -25,6 +28,15 @@ public sealed class HUD : Component
     public Image? rankImage;
     public Label? nickNameText;
 
+    /// <summary>Progress toward the next rank, and the star that pops by it when stars are earned.</summary>
+    public BarView? starsBar;
+    public GameObject? starsEarn;
+
+    /// <summary>The floating changes of the three counters.</summary>
+    public ValueChangeAnim? moneyChange;
+    public ValueChangeAnim? coinsChange;
+    public ValueChangeAnim? battleMoneyChange;
+
     /// <summary>The premium-coin and battle-money counters (mobile edition only).</summary>
     public GameObject? premiumMoney;
     public GameObject? pvpMoney;
@@ -38,7 +50,60 @@ public sealed class HUD : Component
     /// <summary>The current screen's music follows the time of day; otherwise the main theme plays.</summary>
     [NonSerialized] public bool dayNightMusic;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        connectEconomy();
+    }
+
+    /// <summary>Gives the currencies and the stars of this scene their counters.</summary>
+    public void connectEconomy()
+    {
+        var scenes = Loop.Scenes;
+        if (scenes.FindObjectOfType<Money>(includeInactive: true) is { } money)
+        {
+            money.text = moneyText;
+            money.valuechange = moneyChange;
+        }
+        if (scenes.FindObjectOfType<PremiumMoney>(includeInactive: true) is { } coins)
+        {
+            coins.text = coinsText;
+            coins.valuechange = coinsChange;
+        }
+        if (scenes.FindObjectOfType<PvPMoney>(includeInactive: true) is { } battle)
+        {
+            battle.text = battleMoneyText;
+            battle.valuechange = battleMoneyChange;
+        }
+        if (scenes.FindObjectOfType<Stars>(includeInactive: true) is { } stars)
+        {
+            stars.rankImage = rankImage;
+            stars.bar = starsBar;
+            stars.starsText = starsText;
+            stars.earnAnim = starsEarn;
+        }
+    }
+
+    /// <summary>The money counter: the shop's money packs (or the developers' test grant).</summary>
+    public void clickMoney() => Money.click();
+
+    public void clickCoins() => PremiumMoney.click();
+
+    public void clickBattleMoney() => PvPMoney.click();
+
+    // Developer panel: earnings that set the counters moving, flying in from the pressed button.
+    public const int DevMoney = 5_000;
+    public const int DevCoins = 10;
+    public const int DevBattleMoney = 100;
+    public const int DevStars = 15;
+
+    public void devEarnMoney(Transform? from) => Money.add(DevMoney, from);
+
+    public void devEarnCoins() => PremiumMoney.add(DevCoins);
+
+    public void devEarnBattleMoney(Transform? from) => PvPMoney.add(DevBattleMoney, from);
+
+    public void devEarnStars() => Stars.addStars(DevStars);
 
     // The developer panel starts tucked away at the side, its handle showing.
     protected override void Start()
