@@ -68,6 +68,11 @@ public sealed class ArtLibrary
             return make();
         }
 
+        if (FishingArt.TryRecipe(name, _rarities, out ArtRecipe? fishing))
+        {
+            return fishing;
+        }
+
         if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))
         {
             return null;
@@ -232,6 +237,11 @@ public sealed class ArtLibrary
         {
             int r = rank;
             c["rank/" + r.ToString(CultureInfo.InvariantCulture)] = () => RankArt.Badge(r)!;
+        }
+
+        foreach ((string name, Func<ArtRecipe> make) in FishingArt.Fixed())
+        {
+            c[name] = make;
         }
 
         int cards = CardCount;

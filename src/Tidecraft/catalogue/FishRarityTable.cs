@@ -5,7 +5,9 @@ namespace Tidecraft.Catalogue;
 /// <summary>
 /// The tuning of the six rarities: each step up is clearly harder to catch (a wider bar, more
 /// resistance, a stronger pull, faster bars) and worth more (price, stars, orbs); ranks within a
-/// rarity climb steadily towards the next rarity's values.
+/// rarity climb steadily towards the next rarity's values. Against the rods, an attentive player
+/// lands a common or uncommon fish with the first rod in a few taps, a rare one with it in about
+/// a minute, and needs the better rods for epic and up; a legendary wants one of the top rods.
 /// </summary>
 public static class FishRarityTable
 {
@@ -16,9 +18,9 @@ public static class FishRarityTable
 
     private static readonly Row[] Rows =
     [
-        new("common", 10, 1, 2, 3, 0.40f, 1.00f, 20f, 1, 100, 0.05f, 25, 2, 0.08f),
-        new("uncommon", 25, 1, 3, 7, 0.60f, 1.10f, 25f, 2, 60, 0.08f, 60, 4, 0.12f),
-        new("rare", 60, 2, 3, 12, 0.80f, 1.20f, 30f, 4, 30, 0.12f, 150, 8, 0.18f),
+        new("common", 10, 1, 2, 4, 0.40f, 1.00f, 20f, 1, 100, 0.05f, 25, 2, 0.08f),
+        new("uncommon", 25, 1, 3, 6, 0.60f, 1.10f, 25f, 2, 60, 0.08f, 60, 4, 0.12f),
+        new("rare", 60, 2, 3, 10, 0.70f, 1.20f, 30f, 4, 30, 0.12f, 150, 8, 0.18f),
         new("epic", 150, 2, 4, 18, 1.00f, 1.30f, 35f, 8, 15, 0.18f, 400, 15, 0.25f),
         new("mythic", 400, 3, 5, 25, 1.30f, 1.45f, 40f, 15, 6, 0.25f, 1200, 40, 0.40f),
         new("legendary", 1200, 4, 6, 35, 1.70f, 1.60f, 50f, 40, 2, 0.40f, 2400, 80, 0.60f),

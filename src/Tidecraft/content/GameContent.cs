@@ -41,6 +41,7 @@ public sealed class GameContent
         IReadOnlyList<RarityLook> rarities = RarityLook.FromContent(set);
         var problems = new List<ContentProblem>(set.Problems);
         problems.AddRange(CheckTextKeys(text, rarities));
+        problems.AddRange(FishingTextKeys.Check(set, text));
         return new GameContent(set, text, rarities, problems);
     }
 

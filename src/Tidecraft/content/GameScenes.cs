@@ -32,12 +32,16 @@ public static class GameScenes
         // The store comes first: everything else reads it as it wakes.
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
             buildLoadingView: s => BusyOverlay.Build(s, services.Art));
-        CatalogueObjects.Build(scene, services.Content ?? GameContent.LoadAndLog(), services.Art);
+        var content = services.Content ?? GameContent.LoadAndLog();
+        var fish = CatalogueObjects.Build(scene, content, services.Art);
+        Economy.EconomyObjects.Build(scene, services.Art);
+        Fishing.FishingObjects.Build(scene, content, services.Art, fish);
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         GameSounds.Build(scene);
         // The title card is the loading view: in front until the menu manager has started.
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
-        MenuShell.Build(scene, services.Art, titleCard, services.Options.Developer);
+        var menus = MenuShell.Build(scene, services.Art, titleCard, services.Options.Developer);
+        Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer);
     }
 }

@@ -8,6 +8,19 @@ public interface IMapScreens
 
     /// <summary>Puts the named map on the map screen.</summary>
     void show(string name);
+
+    /// <summary>The item orb that the current map's boss is guarded by; none when empty.</summary>
+    string currentOrb => "";
+
+    /// <summary>The map screen's buttons come back once a catch is over.</summary>
+    void showMapButtons()
+    {
+    }
+
+    /// <summary>The map screen's buttons step aside while a catch runs.</summary>
+    void hideMapButtons()
+    {
+    }
 }
 
 /// <summary>

@@ -81,6 +81,20 @@ internal static class MainMenuView
     }
 
     /// <summary>
+    /// The developer's entry into a catch (a <c>--dev</c> run), above the fishing button; the menu
+    /// probe reports where it is, so a test can press it.
+    /// </summary>
+    public static Button AddPracticeCatch(MenuManager menus, UiSkin skin, ArtLibrary? art, Action start)
+    {
+        var root = menus.mainMenu!;
+        var practice = MenuLook.Button(root.Transform, "PracticeCatch", TextLang.get("dev_practice_catch"), start, skin, art,
+            ButtonColor.Sea, new Vector2(420f, 96f), 34f);
+        MenuLook.Place(practice.GameObject, new Vector2(1f, 0f), new Vector2(420f, 96f), new Vector2(-318f, 290f), new Vector2(1f, 0f));
+        root.GetComponent<MenuProbe>()?.buttons.Add(practice);
+        return practice;
+    }
+
+    /// <summary>
     /// The boat scene of the main menu: calm water by a wooden jetty where the player's ship
     /// moors (the ships draw themselves into it); shown with the main menu only.
     /// </summary>

@@ -74,14 +74,15 @@ internal sealed class MenuScreens
         Back(map, m.goWorldMenu);
         Controls(mapBody,
             Real("Fish", "menu_fish", () => m.goFishsMenu(true), ButtonColor.Sea),
-            Soon("Baits", "map_baits"),
-            Soon("Skills", "map_skills"));
+            Real("Baits", "map_baits", Fishing.BaitsPanel.open),
+            Real("Skills", "map_skills", Fishing.SkillsScreen.open));
         m.mapMenu = map;
 
         var shop = Shell(Menu.Shop, "menu_shop", "icon/shop", state => { state.clock = false; state.stars = true; state.freeCoin = true; }, out var shopBody);
         m._shopScreenBackToMenuButton = Back(shop, m.goMainMenu);
         m._shopScreenGoToMyBoatButton = Back(shop, m.goMyBoatMenu, "BackToBoat", "icon/boat");
         m.shopSwap = Tabs(shopBody, ShopTabKeys);
+        Economy.CurrencyPacks.Fill(m.shopSwap, ShopTabKeys, _skin, _art);
         m.shopMenu = shop;
 
         var fishes = Shell(Menu.Fishes, "menu_fish", "icon/fish", state => { state.clock = false; state.stars = true; }, out var fishesBody);
@@ -105,6 +106,8 @@ internal sealed class MenuScreens
             Soon("Top", "players_top"),
             Soon("News", "players_news"));
         m.playersMenu = players;
+
+        Fishing.FishingPages.Build(_scene, m, _skin, _art);
     }
 
     /// <summary>A screen root: the frame, the title ribbon and an empty body inside the frame.</summary>

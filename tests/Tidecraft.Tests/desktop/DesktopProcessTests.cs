@@ -21,10 +21,14 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
         {
             float first = RunAndReadPlayTime(display, data.FullName);
 
-            // The backup table holds every species' three values and the collected count.
+            // The backup table holds every species' three values, the collected count and the balances.
             var backup = DataHash.load(File.ReadAllBytes(Path.Combine(data.FullName, SecurePrefs.BackupFileName)));
             var species = SpeciesReader.FromContent(GameContent.Load(ContentFolder.Repository()).Set!);
-            Assert.Equal(species.Length * 3 + 1, backup.data.Count);
+            var expected = Enumerable.Range(0, species.Length)
+                .SelectMany(i => new[] { ".q=", ".k=", ".s=" }.Select(suffix => FishsAttrs.KeyPrefix(i) + suffix))
+                .Append(FishsAttrs.CollectedKey).Append("money").Append("p_money").Append("pvp_money");
+            var store = new SecurePrefs();
+            Assert.DoesNotContain(expected, key => !backup.data.ContainsKey(store.packString(key + SecurePrefs.KeySuffix)));
 
             float second = RunAndReadPlayTime(display, data.FullName);
 

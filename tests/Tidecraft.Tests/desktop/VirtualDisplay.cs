@@ -24,7 +24,7 @@ public sealed class VirtualDisplay : IDisposable
         if (xvfb == null) { reason = "Xvfb is not installed"; return null; }
         for (int n = 150; n < 250; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!ClaimStale(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var server = Process.Start(psi)!;
@@ -38,6 +38,32 @@ public sealed class VirtualDisplay : IDisposable
         }
         reason = "no free display number";
         return null;
+    }
+
+    /// <summary>
+    /// True when display <paramref name="n"/> is free. A display whose server was killed leaves its lock
+    /// and socket behind; those are cleared here so the number can be used again.
+    /// </summary>
+    private static bool ClaimStale(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        string socket = $"/tmp/.X11-unix/X{n}";
+        if (File.Exists(lockFile))
+        {
+            string text;
+            try { text = File.ReadAllText(lockFile).Trim(); }
+            catch (IOException) { return false; }
+            catch (UnauthorizedAccessException) { return false; }
+            if (!int.TryParse(text, out int pid) || Directory.Exists($"/proc/{pid}")) return false;
+            try
+            {
+                File.Delete(lockFile);
+                File.Delete(socket);
+            }
+            catch (IOException) { return false; }
+            catch (UnauthorizedAccessException) { return false; }
+        }
+        return !File.Exists(socket);
     }
 
     public static string? FindOnPath(string tool)
@@ -66,12 +92,20 @@ public sealed class VirtualDisplay : IDisposable
     {
         try
         {
-            if (!_server.HasExited) _server.Kill();
+            // A terminated server removes its lock and socket; a killed one would leave them behind.
+            if (!_server.HasExited) Terminate(_server.Id);
+            if (!_server.WaitForExit(2000) && !_server.HasExited) _server.Kill();
             _server.WaitForExit(2000);
         }
         catch (InvalidOperationException)
         {
         }
         _server.Dispose();
+    }
+
+    private static void Terminate(int pid)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
+        kill?.WaitForExit(2000);
     }
 }

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.UI;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>The timer of one running skill beside a side's bar: its icon and the whole seconds left; it goes when the skill is over.</summary>
+public sealed class BattleSkillItem : Component
+{
+    public Image? icon;
+    public Label? timeText;
+
+    [NonSerialized] public SkillAttrs? skill;
+    [NonSerialized] private int _shown = int.MinValue;
+
+    public void build(SkillAttrs s, bool isFish)
+    {
+        skill = s;
+        _shown = int.MinValue;
+        if (icon != null && Skills.get(s.type) is { } known && known.getSprite(isFish) is { } sprite) icon.Sprite = sprite;
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (skill == null) return;
+        int left = (int)MathF.Floor(skill.getRemaining());
+        if (left == _shown) return;
+        _shown = left;
+        if (left < 0)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        if (timeText != null) timeText.Text = left.ToString(CultureInfo.InvariantCulture) + "s";
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Tidecraft.Engine.Animation;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.UI;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>A countdown in whole seconds whose text pulses faster as time runs out.</summary>
+public sealed class BattleTimeout : Component
+{
+    public Label? text;
+
+    /// <summary>The looping pulse of the text; its speed is 0 until the last ten seconds.</summary>
+    public Animator? animator;
+
+    [NonSerialized] public float timeLeft;
+    [NonSerialized] public bool running;
+    [NonSerialized] private float _shownAt;
+
+    public void start(float timeout)
+    {
+        timeLeft = timeout;
+        running = false;
+        Show();
+        if (animator != null) animator.Speed = 0f;
+    }
+
+    public void play() => running = true;
+
+    public void stop() => running = false;
+
+    public bool timeout() => timeLeft <= 0f;
+
+    protected override void Update()
+    {
+        if (!running || BattleTutorial.stopsBattle()) return;
+        timeLeft -= Time.UnscaledDeltaTime;
+        if (MathF.Abs(_shownAt - timeLeft) > 1f) Show();
+        if (animator != null) animator.Speed = timeLeft < 5f ? 1f : timeLeft < 10f ? 0.5f : 0f;
+    }
+
+    private void Show()
+    {
+        _shownAt = timeLeft;
+        if (text != null) text.Text = ((int)MathF.Floor(timeLeft + 1f)).ToString(CultureInfo.InvariantCulture);
+    }
+}

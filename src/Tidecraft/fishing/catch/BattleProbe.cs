@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.UI;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>
+/// Tells a test driving the real window (a developer run) where to point and when: once the
+/// battle screen is laid out it logs the window positions of its controls, and during a round it
+/// logs what a tap would be worth, in steps of half a point, each time that changes, so a tap can
+/// be timed by the log.
+/// </summary>
+public sealed class BattleProbe : Component
+{
+    public const int FramesToSettle = 3;
+
+    /// <summary>The step of the logged worth of a tap.</summary>
+    public const float Step = 0.5f;
+
+    public FishCatchManager? manager;
+    public List<RectTransform> targets = new();
+
+    [NonSerialized] private int _frames;
+    [NonSerialized] private int _lead = int.MinValue;
+    [NonSerialized] private bool _wasLive;
+
+    protected override void OnEnable()
+    {
+        _frames = 0;
+        _lead = int.MinValue;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_frames <= FramesToSettle && ++_frames == FramesToSettle) LogPositions();
+        var m = manager;
+        bool live = m != null && m.fishing && !m.end && !m.interval && m.player?.battleBar != null && m.fish?.battleBar != null;
+        if (!live)
+        {
+            if (_wasLive) Log.Info("battle: lead paused");
+            _wasLive = false;
+            _lead = int.MinValue;
+            return;
+        }
+
+        _wasLive = true;
+        float d = BattleRules.tapValue(m!.player!.battleBar!.value, m.fish!.battleBar!.value, new TapFactors(m.multiply, m.invert));
+        int lead = (int)MathF.Floor(d / Step + BattleMath.Nudge);
+        if (lead == _lead) return;
+        _lead = lead;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"battle: lead {lead * Step:+0.0;-0.0;0.0}"));
+    }
+
+    private void LogPositions()
+    {
+        var line = new StringBuilder("battle: ready");
+        foreach (var rt in targets)
+        {
+            if (rt == null) continue;
+            var centre = rt.LocalToWindow(rt.Rect.Center);
+            line.Append(CultureInfo.InvariantCulture, $" {rt.Name}={centre.X:0},{centre.Y:0}");
+        }
+
+        Log.Info(line.ToString());
+    }
+}

@@ -1,0 +1,19 @@
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.UI;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>
+/// The whole battle area as one big button: the tap counts the moment the pointer goes down,
+/// since the bars keep moving while a finger lifts.
+/// </summary>
+public sealed class BattleTapArea : Component, IPointerDownHandler
+{
+    public FishCatchManager? manager;
+
+    public void OnPointerDown(PointerEventData data)
+    {
+        if (data.Button != 0) return;
+        (manager ?? FishCatchManager.instance)?.click();
+    }
+}

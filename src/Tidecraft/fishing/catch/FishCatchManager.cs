@@ -1,0 +1,599 @@
+using System.Collections;
+using System.Globalization;
+using Tidecraft.Catalogue;
+using Tidecraft.Core;
+using Tidecraft.CustomFish;
+using Tidecraft.Economy;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Input;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Routines;
+using Tidecraft.Engine.UI;
+using Tidecraft.Services;
+using Tidecraft.UI;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>
+/// Runs one catch from the tap on a fish to the reward: it pauses the world, sets up both sides
+/// from the species and the rod, paces the battle in rounds split by tap pauses, fires the fish's
+/// skills on a timer, ends the catch at a bound of the tug value and grants the result. A catch
+/// of "MyFish" is a duel against a visited player's custom fish and pays battle money instead.
+/// </summary>
+public sealed class FishCatchManager : Component
+{
+    public const string NeedRodKey = "need_rod";
+    public const string WinMessage = "Win";
+
+    /// <summary>The keyboard's tap: the whole battle area takes pointer taps, the space bar the same.</summary>
+    public const string TapButton = "BattleTap";
+    public const Key TapKey = Key.Space;
+
+    /// <summary>The leading popup's target after a third lost catch with a single rod: the fish menu's rods tab.</summary>
+    public const int NeedRodMenu = 3;
+    public const int NeedRodSubmenu = 1;
+    public const float NeedRodPos = 1f;
+
+    public static FishCatchManager? instance { get; private set; }
+
+    public GameObject? screen;
+    public FishView? fishView;
+    public RodView? rodView;
+    public BattleEntity? player;
+    public BattleEntity? fish;
+    public BattleFishSize? battleFishSize;
+    public BattleValue? battleValue;
+    public BattleMultiplyText? battleMultiplyText;
+    public ValueChangeAnim? valueChangeAnim;
+    public BattleRate? rate;
+    public BattleSkillSounds? skillSounds;
+    public Transform? addPos;
+    public Transform? moneyAddPos;
+    public GameObject? win;
+    public GameObject? loose;
+    public GameObject? record;
+    public GameObject[] tutorialStaticObjects = [];
+    public GameObject? tutorialTapGroup;
+
+    public float startDelay = 1.5f;
+    public float intervalDuration = 10f;
+    public float endDuration = 1f;
+    public float tutorialTapAppearDelay = 5f;
+
+    /// <summary>The player's range when there is no rod at all.</summary>
+    public int noRodMin = 1;
+    public int noRodMax = 2;
+
+    // What the catch asks of subsystems that plug in later; each answers neutrally until then.
+    [NonSerialized] public IItemCounts items = NoItemCounts.Instance;
+    [NonSerialized] public IItemNotice itemNotice = NoItemNotice.Instance;
+    [NonSerialized] public IInAppReview review = NoInAppReview.Instance;
+    [NonSerialized] public ICustomFishDuel duel = NoProfileDuel.Instance;
+    [NonSerialized] public FishFoundManager? found;
+
+    [NonSerialized] public string fishName = "";
+    [NonSerialized] public GameObject? o;
+    [NonSerialized] public bool fishing;
+    [NonSerialized] public bool end;
+    [NonSerialized] public bool interval;
+    [NonSerialized] public bool isWin;
+    [NonSerialized] public int loses;
+    [NonSerialized] public float d;
+    [NonSerialized] public int rodMin;
+    [NonSerialized] public int rodMax;
+    [NonSerialized] public float multiply = 1f;
+    [NonSerialized] public float invert = 1f;
+    [NonSerialized] public List<Routine> corroutines = new();
+
+    /// <summary>The reward of this catch has been granted (it is granted once, however the catch ended).</summary>
+    [NonSerialized] public bool finished;
+
+    /// <summary>How the last catch ended, for a reader after the fact: a win, a loss, or abandoned (the screen hidden first).</summary>
+    [NonSerialized] public string lastOutcome = "";
+
+    [NonSerialized] private FishValues? _species;
+    [NonSerialized] private BattleSetup _setup;
+    [NonSerialized] private Routine? _tapHint;
+
+    private static IMapScreens Maps => MenuManager.instance?.maps ?? NoMaps;
+    private static readonly IMapScreens NoMaps = new NoMapScreens();
+    private static bool Visiting => MenuManager.instance?.visits.isView() ?? false;
+
+    public bool screenShown => screen != null && screen.ActiveInHierarchy;
+
+    protected override void Awake()
+    {
+        instance = this;
+        InputMap.For(Loop).Register(TapButton, TapKey);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    // ---- starting ------------------------------------------------------------------------------
+
+    /// <summary>Starts a catch of the species (or "MyFish" while visiting) that <paramref name="o"/> stood for; false when none started.</summary>
+    public static bool startCatch(string fishName, GameObject? o = null) => instance != null && instance.begin(fishName, o);
+
+    private bool begin(string name, GameObject? source)
+    {
+        if (fishing)
+        {
+            Log.Info("catch: already running, " + name + " ignored");
+            return false;
+        }
+
+        if (name == FishsAttrs.CustomFishName && !Visiting)
+        {
+            Log.Info("catch: the custom fish is fought only on a visit");
+            return false;
+        }
+
+        FishValues? species = FishsAttrs.get(name);
+        if (species == null || screen == null || player?.battleBar == null || fish?.battleBar == null || battleValue == null)
+        {
+            Log.Warning("catch: cannot start " + name);
+            return false;
+        }
+
+        Time.TimeScale = 0f;
+        fishName = name;
+        _species = species;
+        fishing = true;
+        finished = false;
+        lastOutcome = "";
+        o = source;
+        Setup(species);
+        startRoutine();
+        SetShown(win, false);
+        SetShown(loose, false);
+        SetShown(record, false);
+        screen.SetActive(true);
+        ShowTutorialObjects();
+        RescheduleTapHint();
+        Maps.hideMapButtons();
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"catch: start {name} rod=[{rodMin},{rodMax}] fish=[{species.minNumber},{species.maxNumber}] resistance={species.resistance} pull={species.pullForce:0.##}"));
+        return true;
+    }
+
+    /// <summary>Both sides, the tug value and the displays from the species and the current rod.</summary>
+    private void Setup(FishValues species)
+    {
+        isWin = false;
+        end = false;
+        interval = true;
+        multiply = invert = 1f;
+        d = 0f;
+
+        Rod? rod = Rods.get();
+        rodMin = rod?.getMinValue() ?? noRodMin;
+        rodMax = rod?.getMaxValue() ?? noRodMax;
+        if (rod != null && species.rarity == rod.rarityBoost)
+        {
+            rodMin += rod.rarityBoostAdd;
+            rodMax += rod.rarityBoostAdd;
+        }
+
+        if (rod != null && rod.boostSubCategory != FishValues.SubCategory.NONE && rod.boostSubCategory == species.subCategory)
+        {
+            rodMin += rod.minBoostInfluence;
+            rodMax += rod.maxBoostInfluence;
+        }
+
+        fishView?.BuildBattle(fishName);
+        if (rodView != null)
+        {
+            rodView.GameObject.SetActive(rod != null);
+            if (rod != null) rodView.Build(rod, rodMin, rodMax);
+        }
+        battleFishSize?.start(species.boss, species.minSize, species.maxSize, species.sizeRecord);
+        battleValue!.start(species.resistance, species.pullForce);
+        player!.start(rodMin, rodMax, species.barSpeedFactor);
+        fish!.start(species.minNumber, species.maxNumber, species.barSpeedFactor);
+        battleMultiplyText?.start();
+        rate?.start();
+        _setup = new BattleSetup(rodMin, rodMax, species.minNumber, species.maxNumber, species.pullForce);
+    }
+
+    /// <summary>Starts the catch's routines: the wait before the first round and the fish's skills.</summary>
+    public void startRoutine()
+    {
+        StopCatchRoutines();
+        corroutines = new List<Routine>();
+        corroutines.Add(StartRoutine(FirstRound()));
+        corroutines.Add(StartRoutine(FishSkills()));
+    }
+
+    private IEnumerator FirstRound()
+    {
+        yield return new WaitForSecondsRealtime(startDelay);
+        nextRound();
+        interval = false;
+    }
+
+    /// <summary>Both bars restart from the middle of the range both sides share; the tug value resumes.</summary>
+    public void nextRound()
+    {
+        if (_species == null || player == null || fish == null || battleValue == null) return;
+        float a = Math.Max(_species.minNumber, rodMin);
+        float b = Math.Min(rodMax, _species.maxNumber);
+        player.nextRound(a, b);
+        fish.nextRound(a, b);
+        battleValue.play();
+    }
+
+    // ---- every frame ---------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!screenShown)
+        {
+            // The screen went away: whatever was running of the catch stops and the world moves again.
+            if (fishing) Abandon();
+            return;
+        }
+
+        if (!fishing) return;
+        ShowTutorialObjects();
+        if (InputMap.For(Loop).GetButtonDown(TapButton)) click();
+        if (end) return;
+
+        if (battleValue!.win() || battleValue.lose()) endCatch(false);
+        TapFactors factors = BattleRules.apply(player!, fish!, battleValue, battleMultiplyText, _setup, BattleTutorial.IsOnFirstFishings());
+        multiply = factors.multiply;
+        invert = factors.invert;
+    }
+
+    private void Abandon()
+    {
+        StopCatchRoutines();
+        fishing = false;
+        if (!finished) lastOutcome = "abandoned";
+        Time.TimeScale = 1f;
+        // A finished catch has brought the buttons back already.
+        if (!finished) Maps.showMapButtons();
+        Log.Info("catch: screen closed, " + (finished ? "done" : "abandoned"));
+    }
+
+    // ---- taps ----------------------------------------------------------------------------------
+
+    /// <summary>The player's tap: the difference of the bars now becomes the round's result, added after the pause.</summary>
+    public void click()
+    {
+        if (!fishing || end || interval || BattleTutorial.stopsBattle()) return;
+        BattleBar pb = player!.battleBar!;
+        BattleBar fb = fish!.battleBar!;
+        d = BattleRules.tapValue(pb.value, fb.value, new TapFactors(multiply, invert));
+
+        valueChangeAnim?.Animate(d, addPos);
+        pb.hit();
+        fb.hit();
+        battleValue!.stop();
+        BattleEntity shaken = d > 0f ? fish : player;
+        shaken.shake?.shake(MathF.Min(MathF.Abs(d) / battleValue.resistance, 1f), 20f, 1f);
+        rate?.show(d / MathF.Max(pb.maxValue - fb.minValue, 1f));
+        corroutines.Add(StartRoutine(Pause()));
+        RescheduleTapHint();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"catch: tap {d:0.0} player={pb.value:0.00} fish={fb.value:0.00}"));
+    }
+
+    private IEnumerator Pause()
+    {
+        interval = true;
+        yield return new WaitForSecondsRealtime(intervalDuration);
+        battleValue?.addValue(d);
+        nextRound();
+        interval = false;
+    }
+
+    // ---- the fish's skills ---------------------------------------------------------------------
+
+    private IEnumerator FishSkills()
+    {
+        FishValues? species = _species;
+        FishSkill[]? skills = species?.skills;
+        if (species == null || skills == null || skills.Length == 0) yield break;
+        yield return new WaitForSecondsRealtime(species.interval);
+
+        for (int i = 0; i < skills.Length; i++) skills[i].id = i.ToString(CultureInfo.InvariantCulture);
+        int actual = -1;
+        while (true)
+        {
+            if (end) yield break;
+            float n = battleValue!.getNormalized();
+            if (actual != -1 && actual != skills.Length - 1 && skills[actual + 1].isCombo)
+            {
+                actual++;
+            }
+            else
+            {
+                float total = 0f;
+                for (int i = 0; i < skills.Length; i++) if (usable(skills[i], n)) total += getIAChance(skills[i]);
+                float r = Random.Range(0f, total);
+                for (int i = 0; i < skills.Length; i++)
+                {
+                    if (!usable(skills[i], n)) continue;
+                    float weight = getIAChance(skills[i]);
+                    if (r < weight)
+                    {
+                        actual = i;
+                        break;
+                    }
+
+                    r -= weight;
+                }
+            }
+
+            if (actual != -1)
+            {
+                FishSkill s = skills[actual];
+                if (!usable(s, n))
+                {
+                    actual = -1;
+                }
+                else
+                {
+                    float duration = s.duration + Random.Range(-s.durationVar, s.durationVar);
+                    float strength = s.intensity + Random.Range(-s.intensityVar, s.intensityVar);
+                    fish!.useSkill(new SkillAttrs
+                    {
+                        type = s.type, duration = duration, intensity = strength, cooldown = s.cooldown, t0 = SkillAttrs.Now(), id = s.id,
+                    });
+                }
+            }
+
+            yield return new WaitForSecondsRealtime(species.interval);
+            yield return null;
+        }
+    }
+
+    private bool usable(FishSkill s, float n) =>
+        fish!.canUseSkill(s.id) && (!s.hasResistWindow || (n >= s.resistActiveStart && n <= s.resistActiveEnd));
+
+    /// <summary>
+    /// How likely the fish picks the skill now: its chance, except that a freeze is only worth it
+    /// while the player's bar sits at least |intensity| below its top (or above its bottom for a negative one).
+    /// </summary>
+    public float getIAChance(FishSkill skill)
+    {
+        if (skill.type != SkillType.BarStop) return skill.chance;
+        float p = player?.battleBar?.getNormalized() ?? 0f;
+        return IAChance(skill, p);
+    }
+
+    public static float IAChance(FishSkill skill, float playerNormalized)
+    {
+        if (skill.type != SkillType.BarStop) return skill.chance;
+        float k = MathF.Abs(skill.intensity);
+        bool worth = skill.intensity >= 0f ? 1f - playerNormalized >= k : playerNormalized >= k;
+        return worth ? skill.chance : 0f;
+    }
+
+    // ---- the player's skills -------------------------------------------------------------------
+
+    /// <summary>
+    /// Fires the player's skill of that key: refused while its cooldown runs, while the fish
+    /// silences the player, without a charge, or outside a battle; otherwise a charge is spent.
+    /// </summary>
+    public static bool useSkill(string name, out SkillAttrs skill)
+    {
+        skill = new SkillAttrs();
+        Skill? known = Skills.get(name);
+        if (known == null) return false;
+        skill = known.getAttrs();
+        var manager = instance;
+        BattleEntity? side = manager?.player;
+        if (manager == null || side == null || !manager.fishing || manager.end || !manager.screenShown) return false;
+        if (side.getRemainingCooldown(skill.id) > 0f) return false;
+        if (side.isSilence()) return false;
+        if (!known.useCharge()) return false;
+        side.useSkill(skill);
+        Analytics.LogEvent("Use_Skill", known.AnalyticsName, 1);
+        return true;
+    }
+
+    public static BattleEntity? getPlayer() => instance?.player;
+
+    public static BattleEntity? getFish() => instance?.fish;
+
+    public static FishValues? getActualFish() => instance == null ? null : FishsAttrs.get(instance.fishName);
+
+    public static void playSkillSound(SkillType type) => instance?.skillSounds?.play(type);
+
+    public int getFishMinNumber() => _species?.minNumber ?? 0;
+
+    public int getFishMaxNumber() => _species?.maxNumber ?? 0;
+
+    public int getRodMinNumber() => rodMin;
+
+    public int getRodMaxNumber() => rodMax;
+
+    // ---- the end -------------------------------------------------------------------------------
+
+    /// <summary>The tug value reached a bound: the banner shows, everything stops, and the reward follows after a moment.</summary>
+    public void endCatch(bool isTimeout)
+    {
+        if (end || !fishing) return;
+        bool won = false;
+        if (!isTimeout)
+        {
+            won = battleValue!.win();
+            bool beatRecord = battleFishSize != null && _species != null && !_species.boss && battleFishSize.size > _species.sizeRecord;
+            GameObject? banner = won ? (beatRecord ? record : win) : loose;
+            SetShown(banner, true);
+            GameSounds.play(won ? GameSounds.Win : GameSounds.Lose);
+        }
+
+        isWin = won;
+        player?.battleBar?.stop();
+        fish?.battleBar?.stop();
+        battleValue?.stop();
+        end = true;
+        SetShown(tutorialTapGroup, false);
+        corroutines.Add(StartRoutine(EndWait()));
+        Log.Info("catch: " + (won ? "won " : "lost ") + fishName);
+    }
+
+    private IEnumerator EndWait()
+    {
+        yield return new WaitForSecondsRealtime(endDuration);
+        finish();
+    }
+
+    /// <summary>Leaves the battle now (the give-up button, the back key): the outcome is where the tug value stands.</summary>
+    public void exit()
+    {
+        if (!screenShown || !fishing) return;
+        isWin = battleValue?.win() ?? false;
+        end = true;
+        finish();
+    }
+
+    public static void forceExit() => instance?.exit();
+
+    /// <summary>Grants and records the outcome, once per catch, then hides the battle screen.</summary>
+    public void finish()
+    {
+        if (!end || finished) return;
+        finished = true;
+        StopCatchRoutines();
+        Rod? rod = Rods.get();
+        FishValues? species = FishsAttrs.get(fishName) ?? _species;
+        Time.TimeScale = 1f;
+        lastOutcome = isWin ? "won" : "lost";
+
+        if (fishName == FishsAttrs.CustomFishName)
+        {
+            if (Visiting && species != null) Duel(species, rod);
+        }
+        else if (species != null && isWin)
+        {
+            Won(species, rod);
+        }
+        else if (species != null)
+        {
+            Lost();
+        }
+
+        SetShown(screen, false);
+        Maps.showMapButtons();
+        Log.Info("catch: finished " + fishName + " " + lastOutcome);
+    }
+
+    private void Duel(FishValues custom, Rod? rod)
+    {
+        // The visited profile is another player's data: its claim is held to what the fish can be worth.
+        int cap = Math.Max(1, (int)MathF.Floor(3f * custom.value / 100f));
+        int v = Math.Clamp(duel.getFishValue(), 1, cap);
+        if (rod != null && bonusRow(rod.multProb, Random.Range(0f, 1f)) >= 0) v *= 2;
+        duel.recordFight(isWin, v);
+        if (isWin) PvPMoney.add(v, moneyAddPos);
+    }
+
+    private void Won(FishValues species, Rod? rod)
+    {
+        Analytics.LogEvent("FishCatchWin", fishName, 1);
+        // A boss draws no size, so its catch leaves the record alone.
+        species.add(1, species.boss ? 0f : battleFishSize?.size ?? 0f);
+        if (species.boss)
+        {
+            Stars.addStars(3 * species.stars);
+        }
+        else
+        {
+            Stars.addStars(species.stars);
+            int row = rod == null ? -1 : bonusRow(rod.multProb, Random.Range(0f, 1f));
+            if (row >= 0) species.add(row + 1, 0f);
+
+            string orb = Maps.currentOrb;
+            if (!string.IsNullOrEmpty(orb))
+            {
+                int a = orbCount(species.dropChance, Random.Range(0f, 1f));
+                if (a > 0 && items.add(orb, a)) itemNotice.show(orb, a);
+            }
+        }
+
+        if (o != null) o.SendMessage(WinMessage);
+        if (found != null && found.IsLastCaughtFishUnknown().unknown && !(Globals.instance?.versaoVelloc ?? true)
+            && BattleTutorial.isFinish() && review.ShouldShowInAppReview())
+        {
+            review.requestReview();
+        }
+    }
+
+    private void Lost()
+    {
+        Analytics.LogEvent("FishCatchLose", fishName, 1);
+        loses++;
+        var store = SecurePrefs.instance;
+        if (loses > 2 && store != null && Rods.instance?.countAvailable() == 1 && BattleTutorial.isFinish()
+            && store.getInt(NeedRodKey, 0, forceEdit: true, noUpload: true) == 0)
+        {
+            MsgGoManager.show(TextLang.get(NeedRodKey), NeedRodMenu, NeedRodSubmenu, NeedRodPos);
+            Log.Info("catch: " + NeedRodKey + " hint shown");
+            store.set(NeedRodKey, 1, forceEdit: true, noUpload: true);
+        }
+    }
+
+    /// <summary>The bonus row the draw <paramref name="r"/> lands in (row i grants i + 1 extra fish); -1 for none.</summary>
+    public static int bonusRow(float[]? multProb, float r)
+    {
+        if (multProb == null) return -1;
+        for (int i = 0; i < multProb.Length; i++)
+        {
+            if (r < multProb[i]) return i;
+            r -= multProb[i];
+        }
+
+        return -1;
+    }
+
+    /// <summary>Orbs dropped for a drop chance <paramref name="q"/>: its whole part, plus one when the draw is within its fraction.</summary>
+    public static int orbCount(float q, float r)
+    {
+        if (!float.IsFinite(q) || q <= 0f) return 0;
+        float whole = MathF.Floor(q);
+        // The fraction gets the same hair of room as the tenths, so 1.3 with a draw of 0.3 drops its second orb.
+        return (int)whole + (q - whole + BattleMath.Nudge >= r ? 1 : 0);
+    }
+
+    // ---- helpers -------------------------------------------------------------------------------
+
+    private void StopCatchRoutines()
+    {
+        foreach (Routine routine in corroutines) routine.Stop();
+        corroutines.Clear();
+        _tapHint = null;
+    }
+
+    private void ShowTutorialObjects()
+    {
+        bool unfinished = !BattleTutorial.isFinish();
+        foreach (GameObject target in tutorialStaticObjects) SetShown(target, unfinished);
+    }
+
+    /// <summary>The tap hint hides, and while the tutorial runs it comes back after a while without a tap.</summary>
+    private void RescheduleTapHint()
+    {
+        SetShown(tutorialTapGroup, false);
+        _tapHint?.Stop();
+        _tapHint = null;
+        if (tutorialTapGroup == null || BattleTutorial.isFinish()) return;
+        _tapHint = StartRoutine(ShowTapHint());
+        corroutines.Add(_tapHint);
+    }
+
+    private IEnumerator ShowTapHint()
+    {
+        yield return new WaitForSecondsRealtime(tutorialTapAppearDelay);
+        SetShown(tutorialTapGroup, true);
+    }
+
+    private static void SetShown(GameObject? target, bool shown)
+    {
+        if (target != null && target.ActiveSelf != shown) target.SetActive(shown);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using Tidecraft.Art;
+using Tidecraft.Economy;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.UI;
+using Tidecraft.UI;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>A bait's row in the shop: picture, name, what it does, how many the player holds, and the price with the buy button.</summary>
+public sealed class BaitBuyItem : BaseItem
+{
+    public const float Height = 190f;
+
+    public Image? image;
+    public Label? nameText;
+    public Label? descText;
+    public Label? countText;
+    public MoneyView? price;
+    public GameObject? lockView;
+    public Label? lockText;
+
+    [NonSerialized] private Bait? _bait;
+    [NonSerialized] private int _count = -1;
+
+    public Bait? bait => _bait;
+
+    public override int getOrder()
+    {
+        Bait? b = BaitManager.get(name);
+        return b == null ? 0 : calcOrder(b.getValue(), b.specialMoney, b.PvPMoney);
+    }
+
+    protected override void OnEnable()
+    {
+        _bait = BaitManager.get(name);
+        if (_bait == null) return;
+        if (image != null) image.Sprite = _bait.spriteUI;
+        if (nameText != null) nameText.Text = TextLang.get(_bait.showName);
+        if (descText != null) descText.Text = TextLang.get(_bait.desc);
+        if (price != null) price.Build(_bait.specialMoney, _bait.PvPMoney, _bait.getValue(), 0f, "", 0);
+        int rank = _bait.getMinRank();
+        if (lockView != null) lockView.SetActive(PlayerRank.now < rank);
+        if (lockText != null) lockText.Text = string.Format(CultureInfo.InvariantCulture, TextLang.get("rank_needed"), rank + 1);
+        _count = -1;
+        Update();
+    }
+
+    protected override void Update()
+    {
+        if (_bait == null || _bait.count == _count) return;
+        _count = _bait.count;
+        if (countText != null)
+        {
+            countText.GameObject.SetActive(_count > 0);
+            countText.Text = string.Format(CultureInfo.InvariantCulture, TextLang.get("bait_owned"), _count);
+        }
+    }
+
+    public void buy()
+    {
+        if (_bait != null && _bait.buy()) Update();
+    }
+
+    public static BaitBuyItem CreateTemplate(UiSkin skin, ArtLibrary? art)
+    {
+        var root = FishingPanels.Row("BaitBuyItem", Height, skin);
+        var item = root.AddComponent<BaitBuyItem>();
+
+        var picture = UiObject.Create<Image>("Picture", root.Transform);
+        MenuLook.Place(picture.GameObject, new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(110f, 0f));
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var count = MenuLook.Text(root.Transform, "Count", "", 32f, UiPalette.SeaDeep, Alignment.MiddleRight, bold: true);
+        MenuLook.Place(count.GameObject, new Vector2(0f, 0.5f), new Vector2(90f, 44f), new Vector2(165f, -60f));
+
+        var name = MenuLook.Text(root.Transform, "Name", "", 38f, UiPalette.TextDark, Alignment.MiddleLeft, bold: true);
+        FishingPanels.Band(name.GameObject, 230f, 640f, 24f, 56f);
+        var desc = MenuLook.Text(root.Transform, "Desc", "", 28f, UiPalette.TextDark.WithAlpha(0.85f), Alignment.TopLeft);
+        desc.Wrap = true;
+        FishingPanels.Band(desc.GameObject, 230f, 640f, 88f, 80f);
+
+        var price = MoneyView.Create(root.Transform, skin, art, "Price", new Vector2(250f, 64f));
+        FishingPanels.Right(price.GameObject, new Vector2(250f, 64f), 170f, 42f);
+        var buy = MenuLook.Button(root.Transform, "Buy", TextLang.get("skill_buy"), item.buy, skin, art, ButtonColor.Coral, new Vector2(250f, 84f), 34f);
+        FishingPanels.Right(buy.GameObject, new Vector2(250f, 84f), 170f, -42f);
+
+        var lockView = MenuLook.Child(root.Transform, "Lock");
+        FishingPanels.Right(lockView, new Vector2(240f, 60f), 450f);
+        MenuLook.Icon(lockView.Transform, "Padlock", art?.Get("icon/lock"), new Vector2(52f, 52f), new Vector2(0f, 0.5f), new Vector2(26f, 0f));
+        var lockText = MenuLook.Text(lockView.Transform, "Text", "", 28f, UiPalette.Coral, Alignment.MiddleLeft, bold: true);
+        MenuLook.Stretch(lockText.GameObject, left: 62f);
+
+        item.image = picture;
+        item.nameText = name;
+        item.descText = desc;
+        item.countText = count;
+        item.price = price;
+        item.lockView = lockView;
+        item.lockText = lockText;
+        // Clones start inactive, so a row first wakes once its list has given it its name.
+        root.SetActive(false);
+        return item;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Tidecraft.Art;
+using Tidecraft.Catalogue;
+using Tidecraft.Content;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Scenes;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>Places the skills, the rods and the baits into the game scene, each entry on an object of its own named by its key.</summary>
+public static class FishingObjects
+{
+    public const string SkillsName = "Skills";
+    public const string RodsName = "Rods";
+    public const string BaitsName = "BaitManager";
+
+    /// <summary>
+    /// Adds <see cref="Skills"/>, <see cref="Rods"/> and <see cref="BaitManager"/> from the content
+    /// files, with their pictures when <paramref name="art"/> is given, and tells
+    /// <paramref name="fish"/> how strong the selected rod is. Call it after the preference store.
+    /// </summary>
+    public static (Skills Skills, Rods Rods, BaitManager Baits) Build(Scene scene, GameContent content, ArtLibrary? art = null, FishsAttrs? fish = null)
+    {
+        IReadOnlyList<JsonElement> skillEntries = SkillsReader.Entries(content.Set);
+        IReadOnlyList<JsonElement> rodEntries = RodsReader.Entries(content.Set);
+        IReadOnlyList<JsonElement> baitEntries = BaitsReader.Entries(content.Set);
+        if (rodEntries.Count == 0) Log.Warning("Fishing: no rods in the content; the player fishes with none.");
+
+        var skillsObject = scene.CreateObject(SkillsName);
+        var skillList = new Skill[skillEntries.Count];
+        for (int i = 0; i < skillEntries.Count; i++)
+        {
+            JsonElement entry = skillEntries[i];
+            int id = i;
+            skillList[i] = scene.CreateObject(SkillsReader.Key(entry), skillsObject.Transform).AddComponent<Skill>(s => SkillsReader.Read(entry, s, id));
+        }
+
+        var skills = skillsObject.AddComponent<Skills>(s => s.skills = skillList);
+
+        var rodsObject = scene.CreateObject(RodsName);
+        var rodList = new Rod[rodEntries.Count];
+        for (int i = 0; i < rodEntries.Count; i++)
+        {
+            JsonElement entry = rodEntries[i];
+            int id = i;
+            rodList[i] = scene.CreateObject(RodsReader.Key(entry), rodsObject.Transform).AddComponent<Rod>(r => RodsReader.Read(entry, r, id));
+        }
+
+        var rods = rodsObject.AddComponent<Rods>(r => r.rods = rodList);
+        if (fish != null) fish.rodRanks = rods;
+
+        var baitsObject = scene.CreateObject(BaitsName);
+        var baitList = new Bait[baitEntries.Count];
+        for (int i = 0; i < baitEntries.Count; i++)
+        {
+            JsonElement entry = baitEntries[i];
+            var holder = scene.CreateObject(BaitsReader.Key(entry), baitsObject.Transform);
+            var values = holder.AddComponent<BaitValues>();
+            baitList[i] = holder.AddComponent<Bait>(b => BaitsReader.Read(entry, b, values));
+        }
+
+        var baits = baitsObject.AddComponent<BaitManager>(m => m.baits = baitList);
+
+        if (art != null) DrawPictures(art, skillList, rodList, rodEntries, baitList);
+        return (skills, rods, baits);
+    }
+
+    private static void DrawPictures(ArtLibrary art, Skill[] skills, Rod[] rods, IReadOnlyList<JsonElement> rodEntries, Bait[] baits)
+    {
+        string[] rodLooks = [.. rodEntries.Select(RodsReader.Look)];
+        var names = new List<string>();
+        foreach (Skill skill in skills)
+        {
+            names.Add(FishingArt.SkillIcon(skill.type, skill.color, false));
+            names.Add(FishingArt.SkillIcon(skill.type, skill.color, true));
+        }
+
+        foreach (string look in rodLooks)
+        {
+            names.Add(FishingArt.Rod(look, false));
+            names.Add(FishingArt.Rod(look, true));
+        }
+
+        foreach (Bait bait in baits) names.Add(FishingArt.Bait(bait.GetComponent<BaitValues>()!.type));
+        names.Add(FishingArt.RainWarning);
+        names.Add(FishingArt.SunWarning);
+        // Drawn side by side on every core the first time; afterwards they come from the cache.
+        art.Preload(names.Distinct());
+
+        foreach (Skill skill in skills)
+        {
+            skill.sprite = art.Get(FishingArt.SkillIcon(skill.type, skill.color, false));
+            skill.fishSprite = art.Get(FishingArt.SkillIcon(skill.type, skill.color, true));
+        }
+
+        for (int i = 0; i < rods.Length; i++)
+        {
+            rods[i].sprite = art.Get(FishingArt.Rod(rodLooks[i], false));
+            rods[i].spriteUI = art.Get(FishingArt.Rod(rodLooks[i], true));
+            if (rods[i].sprite == null) Log.Warning("No picture for the rod " + rods[i].name);
+        }
+
+        foreach (Bait bait in baits) bait.spriteUI = art.Get(FishingArt.Bait(bait.GetComponent<BaitValues>()!.type));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tidecraft.Art;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Scenes;
+using Tidecraft.Engine.UI;
+using Tidecraft.UI;
+
+namespace Tidecraft.Fishing;
+
+/// <summary>
+/// Fills the menus with the fishing screens: the shop's rod, bait and skill pages, the fish
+/// menu's page of owned rods, the skills screen and the bait list over the map screen, and the
+/// running bait's timer on it. Needs the skills, rods and baits placed first (<see cref="FishingObjects"/>).
+/// </summary>
+internal static class FishingPages
+{
+    public static void Build(Scene scene, MenuManager menus, UiSkin skin, ArtLibrary? art)
+    {
+        Skills? skills = Find<Skills>(scene, FishingObjects.SkillsName);
+        Rods? rods = Find<Rods>(scene, FishingObjects.RodsName);
+        BaitManager? baits = Find<BaitManager>(scene, FishingObjects.BaitsName);
+        string[] skillNames = skills != null ? [.. skills.playerSkills().Select(s => s.key)] : [];
+        string[] rodNames = rods != null ? [.. rods.rods.Where(r => r != null).Select(r => r.name)] : [];
+        string[] baitNames = baits != null ? [.. baits.baits.Where(b => b != null).Select(b => b.key)] : [];
+
+        if (menus.shopSwap != null)
+        {
+            Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_rods", RodItem.CreateTemplate(skin, art), rodNames);
+            Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_baits", BaitBuyItem.CreateTemplate(skin, art), baitNames);
+            Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_skills", SkillItem.CreateTemplate(skin, art), skillNames);
+        }
+
+        Probe(menus.shopMenu, nameof(Menu.Shop));
+        Probe(menus.fishsMenu, nameof(Menu.Fishes));
+        Probe(menus.mapMenu, nameof(Menu.Map));
+
+        if (menus.fishSwap != null)
+        {
+            Fill(menus.fishSwap, MenuScreens.FishTabKeys, "fish_tab_rods", RodSelectItem.CreateTemplate(skin, art), rodNames);
+        }
+
+        Probe(SkillsScreen.Build(scene, skills, skin, art).screen, nameof(SkillsScreen));
+        Probe(BaitsPanel.Build(scene, baits, skin, art).screen, nameof(BaitsPanel));
+        if (baits != null && menus.mapMenu != null && menus.mapMenu.Transform.Find("Frame") is { } frame)
+        {
+            BaitTimerView.Build(frame, baits, Vector2.One, new Vector2(-210f, -88f));
+        }
+    }
+
+    /// <summary>Puts rows made from <paramref name="template"/> into the scroll list of the tab named <paramref name="tabKey"/>.</summary>
+    private static void Fill(SwapMenu tabs, string[] keys, string tabKey, Economy.BaseItem template, string[] names)
+    {
+        int index = Array.IndexOf(keys, tabKey);
+        if (index < 0 || index >= tabs.menus.Length || tabs.menus[index] == null)
+        {
+            Log.Warning("Fishing: no tab " + tabKey + " to fill.");
+            return;
+        }
+
+        var scroll = tabs.menus[index].GetComponentInChildren<ScrollRect>(includeInactive: true);
+        if (scroll == null || scroll.Content == null) return;
+        FishingPanels.RemovePlaceholder(scroll.Content);
+        FishingPanels.Rows(scroll.Content, template, names);
+        Probe(tabs.menus[index], tabKey);
+    }
+
+    private static void Probe(GameObject? target, string title)
+    {
+        if (target != null) target.AddComponent<FishingProbe>(p => p.title = title);
+    }
+
+    private static T? Find<T>(Scene scene, string name) where T : Component
+    {
+        foreach (GameObject root in scene.GetRootObjects())
+        {
+            if (root.Name == name && root.GetComponent<T>() is { } found) return found;
+        }
+
+        return null;
+    }
+}
