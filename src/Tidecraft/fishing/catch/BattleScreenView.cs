@@ -47,6 +47,8 @@ public static class BattleScreenView
         var screen = MenuLook.Child(root.Transform, "Screen");
         MenuLook.Stretch(screen);
         manager.screen = screen;
+        // The menus' shortcuts wait while a catch is on screen; the skill keys are the battle's own.
+        screen.AddComponent<LockShortcut>();
 
         // The dimmed world behind is the tap area: every tap that no control takes counts.
         var dim = MenuLook.Fill(screen.Transform, TapAreaName, null, UiPalette.Outline.WithAlpha(0.55f), raycast: true);

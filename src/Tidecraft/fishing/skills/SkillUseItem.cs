@@ -82,9 +82,16 @@ public sealed class SkillUseItem : BaseItem
         if (KeyPressed() && canPress()) use();
     }
 
-    /// <summary>The button may be pressed: ready, with a charge, not silenced, and reachable on screen.</summary>
+    /// <summary>The button may be pressed: ready, with a charge, not silenced, and the top-most control at its place (no popup over it).</summary>
     public bool canPress() =>
-        usable() && button != null && button.GameObject.ActiveInHierarchy && button.IsInteractable() && !LockShortcut.isLock;
+        usable() && button != null && button.GameObject.ActiveInHierarchy && button.IsInteractable() && onTop(button);
+
+    private bool onTop(Button target)
+    {
+        var rect = target.GameObject.RectTransform();
+        Graphic? hit = EventSystem.For(Loop).Raycast(rect.LocalToWindow(rect.Rect.Center));
+        return hit != null && hit.Transform.IsChildOf(target.Transform);
+    }
 
     /// <summary>Ready, with a charge left and the player not silenced.</summary>
     public bool usable()

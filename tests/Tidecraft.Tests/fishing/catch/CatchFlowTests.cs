@@ -115,6 +115,23 @@ public sealed class CatchFlowTests
     }
 
     [Fact]
+    public void The_menu_shortcuts_wait_while_a_catch_is_on_screen()
+    {
+        using var game = new CatchHarness();
+        game.Start(Common);
+        game.WaitForRound();
+        game.Runner.PressKey(MenuManager.FishMenuKey);
+        game.Runner.PressKey(MenuManager.ShopMenuKey);
+        game.Runner.StepSeconds(Transition.Length);
+        Assert.Equal(Menu.MainMenu, MenuManager.instance!.ActiveMenu);
+
+        game.ForceEnd(win: false);
+        game.Settle();
+        game.Runner.PressKey(MenuManager.FishMenuKey);
+        Assert.Equal(Menu.Fishes, MenuManager.instance.ActiveMenu);
+    }
+
+    [Fact]
     public void A_tap_after_the_end_or_while_the_tutorial_holds_the_battle_changes_nothing()
     {
         using var game = new CatchHarness();
