@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Tidecraft.Tests.Desktop;
 
 /// <summary>The desktop build of the game run as its own process in a virtual display.</summary>
-public sealed class DesktopGame : IDisposable
+public sealed partial class DesktopGame : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
@@ -71,6 +72,58 @@ public sealed class DesktopGame : IDisposable
     }
 
     public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit((int)timeout.TotalMilliseconds);
+
+    /// <summary>How many times the output holds <paramref name="text"/> as whole words.</summary>
+    public int Count(string text) => Regex.Matches(Output, Regex.Escape(text) + @"\b").Count;
+
+    /// <summary>Waits until the output holds <paramref name="text"/> at least <paramref name="count"/> times; false on timeout or exit.</summary>
+    public bool WaitForCount(string text, int count, TimeSpan? timeout = null)
+    {
+        var until = DateTime.UtcNow + (timeout ?? DefaultWait);
+        while (DateTime.UtcNow < until)
+        {
+            if (Count(text) >= count) return true;
+            if (_process.HasExited) return Count(text) >= count;
+            Thread.Sleep(30);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The window positions ("Name=x,y") that the game logged on the <paramref name="occurrence"/>-th line
+    /// holding <paramref name="marker"/> (the last such line when 0), once that line has come.
+    /// </summary>
+    public Dictionary<string, (string X, string Y)> Positions(string marker, int occurrence = 0)
+    {
+        Assert.True(WaitForCount(marker, Math.Max(occurrence, 1)), Output);
+        var lines = Output.Split('\n').Where(l => Regex.IsMatch(l, Regex.Escape(marker) + @"\b")).ToList();
+        string line = occurrence == 0 ? lines[^1] : lines[occurrence - 1];
+        return PositionPattern().Matches(line).ToDictionary(m => m.Groups[1].Value, m => (m.Groups[2].Value, m.Groups[3].Value));
+    }
+
+    /// <summary>Clicks a control and returns the positions that the page it opens logs, once its curtain has gone.</summary>
+    public Dictionary<string, (string X, string Y)> Open(VirtualDisplay display, (string X, string Y) at, string shown)
+    {
+        int before = Count(shown);
+        display.Click(at);
+        var positions = Positions(shown, before + 1);
+        Thread.Sleep(450);
+        return positions;
+    }
+
+    /// <summary>Back to the main menu with the back key.</summary>
+    public void BackToMainMenu(VirtualDisplay display)
+    {
+        int before = Count("menu: shown MainMenu");
+        display.Key("Escape");
+        Assert.True(WaitForCount("menu: shown MainMenu", before + 1), Output);
+        Thread.Sleep(400);
+    }
+
+    [GeneratedRegex(@" (\w+)=(\d+),(\d+)")]
+    private static partial Regex PositionPattern();
+
+    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(60);
 
     public void Dispose()
     {

@@ -16,9 +16,6 @@ public sealed partial class MenuPointerTests(ITestOutputHelper output)
         ("PlayerMenu", "MainMenu"), ("Options", "MainMenu"), ("WorldMenu", "MainMenu"), ("Map", "WorldMenu"),
     ];
 
-    [GeneratedRegex(@" (\w+)=(\d+),(\d+)")]
-    private static partial Regex Position();
-
     [Fact]
     public void Every_menu_opens_from_the_main_menu_Esc_comes_back_and_the_quit_question_ends_the_game()
     {
@@ -29,40 +26,37 @@ public sealed partial class MenuPointerTests(ITestOutputHelper output)
         try
         {
             using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--frames", "20000");
-            Assert.True(game.WaitForOutput("menu: ready", Wait), game.Output);
-            var ready = game.Output.Split('\n').First(l => l.Contains("menu: ready", StringComparison.Ordinal));
-            var at = Position().Matches(ready).ToDictionary(m => m.Groups[1].Value,
-                m => (m.Groups[2].Value, m.Groups[3].Value));
+            var at = game.Positions("menu: ready", 1);
 
             foreach (var (button, returnsTo) in Screens)
             {
-                int before = Count(game, "menu: shown " + returnsTo);
-                Click(display, at[button]);
-                Assert.True(WaitForCount(game, "menu: shown " + button, Count(game, "menu: shown " + button) + 1), game.Output);
+                int before = game.Count("menu: shown " + returnsTo);
+                display.Click(at[button]);
+                Assert.True(game.WaitForCount("menu: shown " + button, game.Count("menu: shown " + button) + 1), game.Output);
                 Thread.Sleep(400); // the curtain falls
-                Key(display, "Escape");
-                Assert.True(WaitForCount(game, "menu: shown " + returnsTo, before + 1), game.Output);
+                display.Key("Escape");
+                Assert.True(game.WaitForCount("menu: shown " + returnsTo, before + 1), game.Output);
                 Thread.Sleep(400);
                 if (returnsTo != "MainMenu")
                 {
-                    int main = Count(game, "menu: shown MainMenu");
-                    Key(display, "Escape");
-                    Assert.True(WaitForCount(game, "menu: shown MainMenu", main + 1), game.Output);
+                    int main = game.Count("menu: shown MainMenu");
+                    display.Key("Escape");
+                    Assert.True(game.WaitForCount("menu: shown MainMenu", main + 1), game.Output);
                     Thread.Sleep(400);
                 }
             }
 
-            Key(display, "Escape");
-            Assert.True(WaitForCount(game, "menu: quit question", 1), game.Output);
+            display.Key("Escape");
+            Assert.True(game.WaitForCount("menu: quit question", 1), game.Output);
             Thread.Sleep(300);
-            Click(display, at["No"]);
+            display.Click(at["No"]);
             Assert.True(game.WaitForOutput("menu: answered No", Wait), game.Output);
             Assert.False(game.HasExited);
 
-            Key(display, "Escape");
-            Assert.True(WaitForCount(game, "menu: quit question", 2), game.Output);
+            display.Key("Escape");
+            Assert.True(game.WaitForCount("menu: quit question", 2), game.Output);
             Thread.Sleep(300);
-            Click(display, at["Yes"]);
+            display.Click(at["Yes"]);
             Assert.True(game.WaitForExit(Wait), game.Output);
             output.WriteLine(game.Output);
             Assert.Equal(0, game.ExitCode);
@@ -73,36 +67,5 @@ public sealed partial class MenuPointerTests(ITestOutputHelper output)
         {
             data.Delete(true);
         }
-    }
-
-    private static void Click(VirtualDisplay display, (string X, string Y) point)
-    {
-        Assert.Equal(0, display.RunTool("xdotool", "mousemove", point.X, point.Y));
-        Thread.Sleep(150);
-        // A press held for a moment, as a hand does: the window reads the buttons once a frame.
-        Assert.Equal(0, display.RunTool("xdotool", "mousedown", "1"));
-        Thread.Sleep(120);
-        Assert.Equal(0, display.RunTool("xdotool", "mouseup", "1"));
-    }
-
-    private static void Key(VirtualDisplay display, string key)
-    {
-        Assert.Equal(0, display.RunTool("xdotool", "keydown", key));
-        Thread.Sleep(120);
-        Assert.Equal(0, display.RunTool("xdotool", "keyup", key));
-    }
-
-    private static int Count(DesktopGame game, string text) => Regex.Matches(game.Output, Regex.Escape(text) + @"\b").Count;
-
-    private static bool WaitForCount(DesktopGame game, string text, int count)
-    {
-        var until = DateTime.UtcNow + Wait;
-        while (DateTime.UtcNow < until)
-        {
-            if (Count(game, text) >= count) return true;
-            if (game.HasExited) return false;
-            Thread.Sleep(50);
-        }
-        return false;
     }
 }

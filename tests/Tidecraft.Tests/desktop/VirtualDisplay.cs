@@ -88,6 +88,24 @@ public sealed class VirtualDisplay : IDisposable
         return p.HasExited ? p.ExitCode : -1;
     }
 
+    /// <summary>A mouse click at a window point, the button held a moment as a hand does: the window reads the buttons once a frame.</summary>
+    public void Click((string X, string Y) point)
+    {
+        Assert.Equal(0, RunTool("xdotool", "mousemove", point.X, point.Y));
+        Thread.Sleep(150);
+        Assert.Equal(0, RunTool("xdotool", "mousedown", "1"));
+        Thread.Sleep(120);
+        Assert.Equal(0, RunTool("xdotool", "mouseup", "1"));
+    }
+
+    /// <summary>A key pressed and released (an xdotool key name: "Escape", "q", "space").</summary>
+    public void Key(string key)
+    {
+        Assert.Equal(0, RunTool("xdotool", "keydown", key));
+        Thread.Sleep(120);
+        Assert.Equal(0, RunTool("xdotool", "keyup", key));
+    }
+
     public void Dispose()
     {
         try

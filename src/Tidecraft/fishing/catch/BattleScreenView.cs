@@ -99,7 +99,7 @@ public static class BattleScreenView
         // Beside the player's side rather than on it, so the buttons hold still when that side shakes.
         var buttons = MenuLook.Child(field, SkillButtonsName);
         MenuLook.Place(buttons, new Vector2(0.5f, 0.5f), new Vector2(460f, 170f), new Vector2(SideX, -295f));
-        BattleSkillButtons.Build(buttons.Transform, skin, art);
+        var skillButtons = BattleSkillButtons.Build(buttons.Transform, skin, art);
 
         var rateBox = MenuLook.Fill(field, "Rate", MenuLook.Pill, UiPalette.Outline.WithAlpha(0.72f));
         MenuLook.Place(rateBox.GameObject, new Vector2(0.5f, 0.5f), new Vector2(520f, 88f), new Vector2(0f, 230f));
@@ -154,6 +154,7 @@ public static class BattleScreenView
                 p.manager = manager;
                 p.targets.Add(dim.GameObject.RectTransform());
                 p.targets.Add(giveUp.GameObject.RectTransform());
+                foreach (var skill in skillButtons.buttons) p.targets.Add(skill.GameObject.RectTransform());
             });
         }
 

@@ -31,7 +31,7 @@ public static class BattleSkillButtons
     /// <summary>One button: the skill's icon, its key in the corner, charges below, the countdown over it.</summary>
     public static SkillUseItem Create(Transform parent, UiSkin skin, ArtLibrary? art, int slot, SkillUseItem.HotKey hotkey)
     {
-        var root = MenuLook.Child(parent, "Skill " + hotkey);
+        var root = MenuLook.Child(parent, "Skill" + hotkey);
         root.RectTransform().SizeDelta = new Vector2(ButtonSide, ButtonSide);
         var item = root.AddComponent<SkillUseItem>(i =>
         {
