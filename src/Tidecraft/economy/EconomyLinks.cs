@@ -1,3 +1,4 @@
+using Tidecraft.Catalogue;
 using Tidecraft.Engine.Core;
 
 namespace Tidecraft.Economy;

@@ -1,3 +1,4 @@
+using Tidecraft.Catalogue;
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;

@@ -4,7 +4,7 @@ using Tidecraft.UI;
 namespace Tidecraft.Economy;
 
 /// <summary>The premium currency (the coins), bought in the store and spent on special goods.</summary>
-public sealed class PremiumMoney : CurrencyBalance
+public sealed class PremiumMoney : PlainBalance
 {
     public const string Key = "p_money";
     public const int DefaultMax = 99_999;
@@ -16,18 +16,12 @@ public sealed class PremiumMoney : CurrencyBalance
 
     public static PremiumMoney? instance { get; private set; }
 
-    /// <summary>Developer setting: ignore the stored balance and fill the currency with <see cref="forceMaxBalance"/>.</summary>
-    public bool forceMax;
-
-    public int forceMaxBalance = 999;
-
-    [NonSerialized] public int lastMoney = -1;
-
     public PremiumMoney()
     {
         max = DefaultMax;
         startBalance = DefaultStart;
         checkOffset = DefaultCheckOffset;
+        forceMaxBalance = 999;
     }
 
     protected override string balanceKey => Key;
@@ -42,18 +36,6 @@ public sealed class PremiumMoney : CurrencyBalance
     {
         base.OnDestroy();
         if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    protected override void loadValues()
-    {
-        if (forceMax) money = forceMaxBalance;
-        else loadBalance();
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        showPlain(text, money, ref lastMoney);
     }
 
     /// <summary>Adds when the balance stays within max; the change floats at the counter.</summary>

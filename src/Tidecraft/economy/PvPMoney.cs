@@ -4,7 +4,7 @@ using Tidecraft.UI;
 namespace Tidecraft.Economy;
 
 /// <summary>Battle money: earned by beating another player's custom fish, spent on goods priced in it.</summary>
-public sealed class PvPMoney : CurrencyBalance
+public sealed class PvPMoney : PlainBalance
 {
     public const string Key = "pvp_money";
     public const int DefaultMax = 99_999;
@@ -15,18 +15,12 @@ public sealed class PvPMoney : CurrencyBalance
 
     public static PvPMoney? instance { get; private set; }
 
-    /// <summary>Developer setting: ignore the stored balance and fill the currency with <see cref="forceMaxBalance"/>.</summary>
-    public bool forceMax;
-
-    public int forceMaxBalance = DefaultMax;
-
-    [NonSerialized] public int lastMoney = -1;
-
     public PvPMoney()
     {
         max = DefaultMax;
         startBalance = DefaultStart;
         checkOffset = DefaultCheckOffset;
+        forceMaxBalance = DefaultMax;
     }
 
     protected override string balanceKey => Key;
@@ -41,18 +35,6 @@ public sealed class PvPMoney : CurrencyBalance
     {
         base.OnDestroy();
         if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    protected override void loadValues()
-    {
-        if (forceMax) money = forceMaxBalance;
-        else loadBalance();
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        showPlain(text, money, ref lastMoney);
     }
 
     /// <summary>Adds when the balance stays within max, its change floating up from <paramref name="t"/>.</summary>

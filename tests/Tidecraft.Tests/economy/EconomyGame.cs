@@ -1,3 +1,4 @@
+using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
@@ -43,6 +44,12 @@ internal sealed class CountedStock(Dictionary<string, int> owned) : IItemStock
     public bool canRemove(string item, int count) => Owned.TryGetValue(item, out int n) && n >= count;
 
     public void remove(string item, int count) => Owned[item] -= count;
+
+    public bool add(string item, int quantity)
+    {
+        Owned[item] = Owned.GetValueOrDefault(item) + quantity;
+        return true;
+    }
 
     public Tidecraft.Engine.Graphics.Sprite? sprite(string item) => null;
 }

@@ -65,7 +65,6 @@ public sealed class FishCatchManager : Component
     public int noRodMax = 2;
 
     // What the catch asks of subsystems that plug in later; each answers neutrally until then.
-    [NonSerialized] public IItemCounts items = NoItemCounts.Instance;
     [NonSerialized] public IItemNotice itemNotice = NoItemNotice.Instance;
     [NonSerialized] public IInAppReview review = NoInAppReview.Instance;
     [NonSerialized] public ICustomFishDuel duel = NoProfileDuel.Instance;
@@ -512,7 +511,7 @@ public sealed class FishCatchManager : Component
             if (!string.IsNullOrEmpty(orb))
             {
                 int a = orbCount(species.dropChance, Random.Range(0f, 1f));
-                if (a > 0 && items.add(orb, a)) itemNotice.show(orb, a);
+                if (a > 0 && EconomyLinks.Items.add(orb, a)) itemNotice.show(orb, a);
             }
         }
 

@@ -194,7 +194,7 @@ public sealed class CatchFlowTests
     {
         using var game = new CatchHarness();
         var items = new RecordingItems(accepts: true);
-        game.Manager.items = items;
+        Tidecraft.Economy.EconomyLinks.instance!.items = items;
         game.Manager.itemNotice = items;
         MenuManager.instance!.maps = new OrbMap("orb_central");
         CatchHarness.Rod.multProb = [1f];
@@ -275,7 +275,7 @@ public sealed class CatchFlowTests
     {
         using var game = new CatchHarness();
         var items = new RecordingItems(accepts);
-        game.Manager.items = items;
+        Tidecraft.Economy.EconomyLinks.instance!.items = items;
         game.Manager.itemNotice = items;
         MenuManager.instance!.maps = new OrbMap("orb_central");
         CatchHarness.Species(Common).dropChance = 2f;

@@ -131,10 +131,18 @@ internal sealed class OrbMap(string orb) : IMapScreens
     public void hideMapButtons() => hidden++;
 }
 
-internal sealed class RecordingItems(bool accepts) : IItemCounts, IItemNotice
+internal sealed class RecordingItems(bool accepts) : IItemStock, IItemNotice
 {
     public readonly List<(string Item, int Quantity)> Added = [];
     public readonly List<(string Item, int Quantity)> Notices = [];
+
+    public bool canRemove(string item, int count) => false;
+
+    public void remove(string item, int count)
+    {
+    }
+
+    public Tidecraft.Engine.Graphics.Sprite? sprite(string item) => null;
 
     public bool add(string item, int quantity)
     {

@@ -46,13 +46,13 @@ public sealed class WholeCatchTests
     [Fact]
     public void The_same_seed_plays_the_same_catch_tap_for_tap()
     {
-        // A fish with skills, so the fish's draws are part of it too.
-        Played first = Play(seed: 11, "coral_snapper");
-        Played second = Play(seed: 11, "coral_snapper");
+        // A fish with skills, so the fish's draws are part of it too; a player who waits for good taps.
+        Played first = Play(seed: 11, "coral_snapper", share: 0.8f);
+        Played second = Play(seed: 11, "coral_snapper", share: 0.8f);
         Assert.Equal(first, second);
         Assert.NotEqual("", first.Taps);
-        Assert.Contains(first.Outcome, new[] { "won", "lost" });
-        Assert.NotEqual(first.Taps, Play(seed: 12, "coral_snapper").Taps);
+        Assert.True(first.Outcome is "won" or "lost", $"outcome {first.Outcome} after {first.Frames} frames, taps {first.Taps}");
+        Assert.NotEqual(first.Taps, Play(seed: 12, "coral_snapper", share: 0.8f).Taps);
     }
 
     [Theory]
