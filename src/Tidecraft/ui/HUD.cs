@@ -81,6 +81,7 @@ public sealed class HUD : Component
             stars.bar = starsBar;
             stars.starsText = starsText;
             stars.earnAnim = starsEarn;
+            stars.view = this.stars;
         }
     }
 

@@ -36,7 +36,8 @@ public sealed class ScreenState : Component
         {
             Show(hud.clock, clock);
             hud.offersFreeCoins = freeCoin && !desktop;
-            Show(hud.stars, stars);
+            if (stars) Economy.Stars.show();
+            else Economy.Stars.hide();
             Show(hud.nickName, nickName);
             Show(hud.socialRate, socialRate);
             hud.dayNightMusic = dayNightMusic;
