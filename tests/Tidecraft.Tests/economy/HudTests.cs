@@ -52,6 +52,19 @@ public class HudTests
     }
 
     [Fact]
+    public void The_stars_show_on_the_screens_that_want_them()
+    {
+        using var game = new EconomyGame();
+        var menus = game.Menu.Menus;
+        menus.goOptionsMenu();
+        game.Menu.Settle();
+        Assert.False(game.Hud.stars!.ActiveSelf);
+        menus.goShopMenu();
+        game.Menu.Settle();
+        Assert.True(game.Hud.stars.ActiveSelf);
+    }
+
+    [Fact]
     public void Stars_fill_the_bar_gradually_and_a_new_rank_changes_the_count_and_starts_the_bar_again()
     {
         using var game = new EconomyGame();
