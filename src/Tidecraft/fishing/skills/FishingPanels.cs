@@ -34,7 +34,8 @@ internal static class FishingPanels
         screen.AddComponent<LockShortcut>();
         screen.AddComponent<BackHide>();
         screen.AddComponent<CloseOnNavigation>();
-        var dim = MenuLook.Fill(screen.Transform, "Dim", null, UiPalette.Outline.WithAlpha(0.55f), raycast: true);
+        // Dark enough that the screen's own title behind the panel's recedes.
+        var dim = MenuLook.Fill(screen.Transform, "Dim", null, UiPalette.Outline.WithAlpha(0.75f), raycast: true);
         MenuLook.Stretch(dim.GameObject);
 
         panel = UiFactory.Panel(screen.Transform, size, skin).GameObject;
