@@ -47,20 +47,6 @@ public sealed class ArtCache
         return texture;
     }
 
-    /// <summary>Draws and stores the recipe unless its file is already there; true when it drew.</summary>
-    public bool Ensure(ArtRecipe recipe, string name)
-    {
-        if (Contains(recipe))
-        {
-            return false;
-        }
-
-        Texture2D texture = ArtRenderer.Render(recipe, name);
-        Interlocked.Increment(ref _generated);
-        TryWrite(FileFor(recipe), texture);
-        return true;
-    }
-
     private static Texture2D? TryRead(string file, ArtRecipe recipe, string name)
     {
         byte[] bytes;

@@ -120,6 +120,13 @@ public sealed class ArtLibrary
             return null;
         }
 
+        return Keep(name, recipe, texture);
+    }
+
+    private bool IsLoaded(string name) => _loaded.TryGetValue(name, out WeakReference<Sprite>? held) && held.TryGetTarget(out _);
+
+    private Sprite Keep(string name, ArtRecipe recipe, Texture2D texture)
+    {
         var sprite = Sprite.Create(texture, new Engine.Mathematics.Rect(0, 0, texture.Width, texture.Height), recipe.Pivot, 100f, recipe.Border, name);
         _loaded[name] = new WeakReference<Sprite>(sprite);
         return sprite;
@@ -134,13 +141,15 @@ public sealed class ArtLibrary
     {
         string[] wanted = [.. names ?? SkinNames];
         int before = Cache.GeneratedCount;
+        // Drawing a missing picture and decoding a cached one both take long enough to spread over every core.
+        var read = new System.Collections.Concurrent.ConcurrentDictionary<string, (ArtRecipe Recipe, Texture2D Texture)>(StringComparer.Ordinal);
         Parallel.ForEach(wanted, name =>
         {
             try
             {
-                if (RecipeFor(name) is { } recipe)
+                if (!IsLoaded(name) && RecipeFor(name) is { } recipe)
                 {
-                    Cache.Ensure(recipe, name);
+                    read[name] = (recipe, Cache.Load(recipe, name));
                 }
             }
             catch (Exception e)
@@ -154,7 +163,8 @@ public sealed class ArtLibrary
         pinned.AddRange(_preloaded);
         foreach (string name in wanted)
         {
-            if (Get(name) is { } sprite)
+            Sprite? sprite = IsLoaded(name) || !read.TryGetValue(name, out var made) ? Get(name) : Keep(name, made.Recipe, made.Texture);
+            if (sprite is not null)
             {
                 pinned.Add(sprite);
             }
