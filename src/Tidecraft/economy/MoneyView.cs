@@ -48,13 +48,18 @@ public sealed class MoneyView : Component
     /// <summary>The charged price: the value less the discount, rounded half to even, at least 1.</summary>
     public static int priceOf(int value, float off)
     {
-        double p = Math.Round((1.0 - off) * value, MidpointRounding.ToEven);
-        if (!double.IsFinite(p) || p < 1) return 1;
+        // In decimal, from the discount as written (0.05 rather than its binary neighbour), so a
+        // half-way price is a true tie and rounds to even.
+        decimal p = Math.Round((1m - Discount(off)) * value, MidpointRounding.ToEven);
+        if (p < 1m) return 1;
         return p >= int.MaxValue ? int.MaxValue : (int)p;
     }
 
+    // A discount from remote values: not a number counts as none, an absurd one is bounded.
+    private static decimal Discount(float off) => float.IsFinite(off) ? (decimal)Math.Clamp(off, -1000f, 1f) : 0m;
+
     /// <summary>The badge's whole percentage of a discount.</summary>
-    public static int percentOf(float off) => (int)Math.Clamp(Math.Round(off * 100.0, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
+    public static int percentOf(float off) => (int)Math.Round(Discount(off) * 100m, MidpointRounding.ToEven);
 
     /// <summary>Fills the tag; it only acts when called.</summary>
     public void Build(bool special, bool PvP, int value, float off, string itemExchange, int itemCount)

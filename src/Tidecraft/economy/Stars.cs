@@ -136,14 +136,15 @@ public sealed class Stars : SaveLoad
         int f = self?.factor ?? 10;
         if (per <= 0f) return 0;
         bool desktop = Globals.instance?.versaoVelloc ?? true;
-        // In double precision, so a price worth exactly one coin is not a hair short of it.
-        double rate = Money.instance?.moneyPerCoin ?? 10_000f;
-        if (rate <= 0) return 0;
-        double coins;
+        // In single precision like the tuning values themselves, so a price worth exactly a whole
+        // number of star steps is not a hair short of it.
+        float rate = Money.instance?.moneyPerCoin ?? 10_000f;
+        if (rate <= 0f) return 0;
+        float coins;
         if (desktop || (!special && !pvp)) coins = value / rate;
-        else if (pvp) coins = value * 100.0 / rate;
+        else if (pvp) coins = value * 100f / rate;
         else coins = value;
-        double result = Math.Floor(coins / per * f);
+        double result = MathF.Floor(coins / per * f);
         return result <= 0 ? 0 : result >= int.MaxValue ? int.MaxValue : (int)result;
     }
 

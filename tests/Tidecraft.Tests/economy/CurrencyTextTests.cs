@@ -38,6 +38,10 @@ public class CurrencyTextTests
     [InlineData(100, 0f, 100, 0)]
     [InlineData(100, 1f, 1, 100)]
     [InlineData(100, -0.5f, 150, -50)]
+    [InlineData(250, 0.05f, 238, 5)] // 237.5: a true tie, though 0.05 has no exact binary form
+    [InlineData(15, 0.1f, 14, 10)] // 13.5
+    [InlineData(10, 0.05f, 10, 5)] // 9.5 rounds to 10, the value itself: no badge
+    [InlineData(100, float.NaN, 100, 0)] // a broken remote discount counts as none
     public void A_discounted_price_rounds_half_to_even_and_is_never_below_one(int value, float off, int price, int percent)
     {
         Assert.Equal(price, MoneyView.priceOf(value, off));

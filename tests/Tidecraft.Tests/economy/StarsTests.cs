@@ -152,6 +152,15 @@ public class StarsTests
         Assert.Equal(expected, Stars.getStars(special, pvp, value));
     }
 
+    [Fact]
+    public void A_price_worth_exactly_a_whole_number_of_star_steps_earns_all_of_them()
+    {
+        using var game = new EconomyGame(Edition.Mobile);
+        game.Stars.starCoins = 0.1f;
+        Assert.Equal(10, Stars.getStars(false, false, 1_000));
+        Assert.Equal(300, Stars.getStars(true, false, 3));
+    }
+
     private sealed class FixedWorth(int stars) : IOwnedStars
     {
         public int countStars() => stars;

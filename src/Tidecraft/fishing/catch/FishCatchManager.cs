@@ -230,7 +230,9 @@ public sealed class FishCatchManager : Component
     {
         if (!screenShown)
         {
-            // The screen went away: whatever was running of the catch stops and the world moves again.
+            // The screen went away: a result already reached is still granted; whatever else was
+            // running of the catch stops and the world moves again.
+            if (fishing && end) finish();
             if (fishing) Abandon();
             return;
         }

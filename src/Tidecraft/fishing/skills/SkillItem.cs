@@ -100,7 +100,8 @@ public sealed class SkillItem : BaseItem
         if (descText != null) descText.Text = s.getDesc();
         if (levelBadge != null)
         {
-            levelBadge.Sprite = owned ? RankSprite(s.level) : null;
+            // Level n wears the badge of rank n + 1, so a skill not owned yet wears the first one.
+            levelBadge.Sprite = RankSprite(s.level + 1);
             levelBadge.Enabled = levelBadge.Sprite != null;
         }
 

@@ -349,6 +349,23 @@ public sealed class CatchFlowTests
     }
 
     [Fact]
+    public void A_battle_screen_hidden_while_the_banner_shows_still_grants_the_catch_once()
+    {
+        using var game = new CatchHarness();
+        FishValues fish = CatchHarness.Species(Common);
+        game.Start(Common);
+        game.WaitForRound();
+        game.ForceEnd(win: true);
+        game.Screen.SetActive(false);
+        game.Runner.Step();
+        Assert.False(game.Manager.fishing);
+        Assert.Equal("won", game.Manager.lastOutcome);
+        Assert.Equal(1, fish.quantity);
+        game.Runner.StepSeconds(game.Manager.endDuration + 1f);
+        Assert.Equal(1, fish.quantity);
+    }
+
+    [Fact]
     public void The_custom_fish_is_fought_only_on_a_visit_and_its_claimed_worth_is_held_to_its_value()
     {
         using var game = new CatchHarness();
