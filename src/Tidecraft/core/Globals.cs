@@ -27,6 +27,9 @@ public sealed class Globals : SaveLoad
     /// <summary>The desktop edition: desktop prices and ranks, no mobile-only prompts.</summary>
     public bool versaoVelloc = true;
 
+    /// <summary>Whether the desktop edition's rules apply; the desktop edition until the game object says otherwise.</summary>
+    public static bool desktop => instance?.versaoVelloc ?? true;
+
     /// <summary>In the desktop edition, whether screens show their subscribe control.</summary>
     public bool forcePCOnline;
 

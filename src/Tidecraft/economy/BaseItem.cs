@@ -32,7 +32,7 @@ public class BaseItem : Component
     /// </summary>
     public static int calcOrder(int value, bool special, bool PvP)
     {
-        if (Globals.instance?.versaoVelloc ?? true) return value;
+        if (Globals.desktop) return value;
         long order = PvP ? (long)value + PvPOrderOffset : special ? (long)value + PremiumOrderOffset : value;
         return (int)Math.Clamp(order, int.MinValue, int.MaxValue);
     }

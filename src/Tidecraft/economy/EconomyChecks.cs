@@ -1,10 +1,9 @@
 using Tidecraft.Core;
 using Tidecraft.Services;
-using Tidecraft.UI;
 
 namespace Tidecraft.Economy;
 
-/// <summary>What the currencies check about the player: the developers' test grant, and whether a boat is being visited.</summary>
+/// <summary>Whether the developers' test grant applies to the currency counters.</summary>
 internal static class EconomyChecks
 {
     public const string MoneyHackKey = "money_hack";
@@ -16,6 +15,4 @@ internal static class EconomyChecks
         var remote = RemoteConfig.instance;
         return remote != null && remote.isTest && remote.getBool(MoneyHackKey, false);
     }
-
-    public static bool visiting() => MenuManager.instance?.visits.isView() == true;
 }

@@ -161,7 +161,7 @@ public sealed class Money : CurrencyBalance
             m.money = (int)Math.Clamp((long)m.money + TestGrant, int.MinValue, int.MaxValue);
             return;
         }
-        if (Globals.instance is { versaoVelloc: true } || EconomyChecks.visiting()) return;
+        if (Globals.desktop || Visit.isView()) return;
         MenuManager.instance?.goDirect(ShopLocation);
     }
 }

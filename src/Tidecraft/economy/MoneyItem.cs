@@ -61,7 +61,7 @@ public sealed class MoneyItem : Component
             return;
         }
         // The desktop edition shows no ads, so there is nothing to remove.
-        if (Globals.instance?.versaoVelloc ?? true)
+        if (Globals.desktop)
         {
             GameObject.SetActive(false);
             return;

@@ -1,7 +1,7 @@
-using Tidecraft.Catalogue;
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
@@ -129,7 +129,7 @@ public sealed class MoneyView : Component
     public static bool buy(bool special, bool PvP, int value, float off, string itemExchange, int itemCount, string itemAnalyticsName)
     {
         // Another player's boat is only looked at: nothing of the player's own is spent there.
-        if (EconomyChecks.visiting())
+        if (Visit.isView())
         {
             GameSounds.play(GameSounds.Fail);
             return false;
@@ -185,7 +185,7 @@ public sealed class MoneyView : Component
 
     private static int Missing(int price, int balance) => (int)Math.Clamp((long)price - balance, 0, int.MaxValue);
 
-    private static bool Desktop => Globals.instance?.versaoVelloc ?? true;
+    private static bool Desktop => Globals.desktop;
 
     private static void Show(Image? image, bool shown)
     {

@@ -71,7 +71,7 @@ public sealed class PremiumMoney : PlainBalance
             p.money = p.money + TestGrant;
             return;
         }
-        if (EconomyChecks.visiting()) return;
+        if (Visit.isView()) return;
         MenuManager.instance?.goDirect(ShopLocation);
     }
 }

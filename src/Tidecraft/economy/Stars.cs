@@ -135,7 +135,7 @@ public sealed class Stars : SaveLoad
         float per = self?.starCoins ?? 0.5f;
         int f = self?.factor ?? 10;
         if (per <= 0f) return 0;
-        bool desktop = Globals.instance?.versaoVelloc ?? true;
+        bool desktop = Globals.desktop;
         // In single precision like the tuning values themselves, so a price worth exactly a whole
         // number of star steps is not a hair short of it.
         float rate = Money.instance?.moneyPerCoin ?? 10_000f;

@@ -44,7 +44,7 @@ public static class Analytics
 
     public static void LogScreen(string screenName) => Send("screen_view", new KeyValuePair<string, object>("screen_name", screenName));
 
-    private static bool Suppressed => MenuManager.instance?.visits.isView() == true;
+    private static bool Suppressed => Visit.isView();
 
     private static void Send(string name, params KeyValuePair<string, object>[] parameters)
     {

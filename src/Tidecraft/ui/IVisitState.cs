@@ -6,6 +6,13 @@ public interface IVisitState
     bool isView();
 }
 
+/// <summary>The one question every screen asks before it changes own data.</summary>
+public static class Visit
+{
+    /// <summary>Another player's boat is being visited.</summary>
+    public static bool isView() => MenuManager.instance?.visits.isView() ?? false;
+}
+
 /// <summary>Used until visits are wired: the player is always at home.</summary>
 public sealed class AtHome : IVisitState
 {

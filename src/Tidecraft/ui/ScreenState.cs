@@ -27,7 +27,7 @@ public sealed class ScreenState : Component
 
     protected override void OnEnable()
     {
-        bool desktop = Globals.instance?.versaoVelloc ?? true;
+        bool desktop = Globals.desktop;
         bool forcedOnline = Globals.instance?.forcePCOnline ?? false;
         var hud = HUD.instance;
         var menus = MenuManager.instance;

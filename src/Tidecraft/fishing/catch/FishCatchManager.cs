@@ -96,7 +96,7 @@ public sealed class FishCatchManager : Component
 
     private static IMapScreens Maps => MenuManager.instance?.maps ?? NoMaps;
     private static readonly IMapScreens NoMaps = new NoMapScreens();
-    private static bool Visiting => MenuManager.instance?.visits.isView() ?? false;
+    private static bool Visiting => Visit.isView();
 
     public bool screenShown => screen != null && screen.ActiveInHierarchy;
 
@@ -518,7 +518,7 @@ public sealed class FishCatchManager : Component
         }
 
         if (o != null) o.SendMessage(WinMessage);
-        if (found != null && found.IsLastCaughtFishUnknown().unknown && !(Globals.instance?.versaoVelloc ?? true)
+        if (found != null && found.IsLastCaughtFishUnknown().unknown && !(Globals.desktop)
             && BattleTutorial.isFinish() && review.ShouldShowInAppReview())
         {
             review.requestReview();

@@ -58,7 +58,7 @@ public sealed class FishFoundManager : Component
     protected override void Update()
     {
         if (!_snapshotTaken) TakeSnapshot();
-        if (MenuManager.instance?.visits.isView() ?? false) return;
+        if (Visit.isView()) return;
         if (!BattleTutorial.isFinish()) return;
         if (Time.FrameCount % CheckEvery != 0 || (screen != null && screen.ActiveSelf)) return;
 

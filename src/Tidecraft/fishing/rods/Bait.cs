@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
@@ -43,9 +44,9 @@ public sealed class Bait : Component
 
     public BaitValues? values => GetComponent<BaitValues>();
 
-    public int getValue() => DesktopEdition.on ? valuePC : value;
+    public int getValue() => Globals.desktop ? valuePC : value;
 
-    public int getMinRank() => DesktopEdition.on ? minRankPC : minRank;
+    public int getMinRank() => Globals.desktop ? minRankPC : minRank;
 
     /// <summary>Whether the count may change by <paramref name="n"/> and stay within 0 to <see cref="MaxCount"/>.</summary>
     public bool canAdd(int n) => (long)count + n >= 0 && (long)count + n <= MaxCount;
@@ -60,7 +61,7 @@ public sealed class Bait : Component
     /// <summary>Buys one through the price tag's one path; refused above the player's rank or with a full stock.</summary>
     public bool buy()
     {
-        if (Visiting.now) return false;
+        if (Visit.isView()) return false;
         if (PlayerRank.now < getMinRank())
         {
             MsgManager.show(TextLang.get(Skill.NeedRankTextKey));

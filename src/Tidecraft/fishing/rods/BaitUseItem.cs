@@ -55,7 +55,7 @@ public sealed class BaitUseItem : BaseItem
     /// <summary>Uses one bait when one is held and it can be used now; the bait list then closes.</summary>
     public void use()
     {
-        if (_bait == null || Visiting.now) return;
+        if (_bait == null || Visit.isView()) return;
         if (!_bait.canAdd(-1) || !BaitManager.canUse(_bait.key))
         {
             MsgManager.show(TextLang.get(NotNowTextKey));

@@ -1,9 +1,11 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Services;
+using Tidecraft.UI;
 
 namespace Tidecraft.Fishing;
 
@@ -69,7 +71,7 @@ public sealed class Rod : Component
 
     public int getValue()
     {
-        int authored = DesktopEdition.on ? valuePC : value;
+        int authored = Globals.desktop ? valuePC : value;
         return RemoteConfig.instance?.getInt("rod_" + AnalyticsName + "_value", authored) ?? authored;
     }
 
@@ -77,7 +79,7 @@ public sealed class Rod : Component
 
     public bool isSpecial() => specialMoney;
 
-    public int getMinRank() => DesktopEdition.on ? minRankPC : minRank;
+    public int getMinRank() => Globals.desktop ? minRankPC : minRank;
 
     /// <summary>Whether the weather now is the rod's kind: rain for a rain rod, dry for every other.</summary>
     public bool suitsWeather() => isRain == Rods.weather.isRaining();
@@ -106,7 +108,7 @@ public sealed class Rod : Component
     /// <summary>Pays through the price tag's one path; on success the rod is the player's and selected.</summary>
     public bool buy()
     {
-        if (available || Visiting.now) return false;
+        if (available || Visit.isView()) return false;
         if (!MoneyView.buy(specialMoney, PvPMoney, getValue(), getOff(), "", 0, AnalyticsName)) return false;
         add(false);
         return true;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
+using Tidecraft.UI;
 
 namespace Tidecraft.Fishing;
 
@@ -86,7 +87,7 @@ public sealed class Rods : SaveLoad, IRodRanks
     public bool select(string name)
     {
         Rod? rod = get(name);
-        if (rod == null || !rod.available || Visiting.now) return false;
+        if (rod == null || !rod.available || Visit.isView()) return false;
         actual = rod.id;
         Log.Info("rod: selected " + rod.name);
         return true;

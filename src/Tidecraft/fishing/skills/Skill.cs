@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
@@ -163,7 +164,7 @@ public sealed class Skill : Component
     }
 
     /// <summary>The price of the next level in this edition.</summary>
-    public int getNextPrice() => DesktopEdition.on ? getNext().valuePC : getNext().value;
+    public int getNextPrice() => Globals.desktop ? getNext().valuePC : getNext().value;
 
     /// <summary>The current level's description with its numbers.</summary>
     public string getDesc()
@@ -185,7 +186,7 @@ public sealed class Skill : Component
     /// </summary>
     public bool buy()
     {
-        if (!canUpgrade() || Visiting.now) return false;
+        if (!canUpgrade() || Visit.isView()) return false;
         SkillLevel next = getNext();
         if (PlayerRank.now < next.minRank)
         {
@@ -224,7 +225,7 @@ public sealed class Skill : Component
     /// <summary>Equips an owned skill; with every slot taken it says so instead.</summary>
     public bool equip()
     {
-        if (!available() || equiped || Visiting.now) return false;
+        if (!available() || equiped || Visit.isView()) return false;
         var all = Skills.instance;
         if (all != null && all.isMaxEquipped())
         {
@@ -240,7 +241,7 @@ public sealed class Skill : Component
 
     public bool unequip()
     {
-        if (!equiped || Visiting.now) return false;
+        if (!equiped || Visit.isView()) return false;
         equiped = false;
         GameSounds.play(GameSounds.Equip);
         Log.Info("skill: unequipped " + key);

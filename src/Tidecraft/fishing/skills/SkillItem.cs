@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
@@ -59,7 +60,7 @@ public sealed class SkillItem : BaseItem
     {
         Skill? s = Skills.get(name);
         if (s == null || s.levels.Length == 0) return 0;
-        return calcOrder(DesktopEdition.on ? s.levels[0].valuePC : s.levels[0].value, s.isSpecial, s.PvPMoney);
+        return calcOrder(Globals.desktop ? s.levels[0].valuePC : s.levels[0].value, s.isSpecial, s.PvPMoney);
     }
 
     protected override void OnEnable()
