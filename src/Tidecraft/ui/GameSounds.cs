@@ -24,6 +24,13 @@ public sealed class GameSounds : Component
 
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
+    /// <summary>Every sound the game plays: the interface's, the battle's and one per skill type.</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp,
+        .. Enum.GetNames<Tidecraft.Fishing.SkillType>().Where(n => n != nameof(Tidecraft.Fishing.SkillType.None)),
+    ];
+
     public static GameSounds? instance { get; private set; }
 
     [NonSerialized] private AudioSource? _source;
@@ -37,6 +44,11 @@ public sealed class GameSounds : Component
         _source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _source.PlayOnAwake = false;
         _source.OutputGroup = AudioSystem.For(Loop).Mixer.Sfx;
+        // Made on a worker while the game starts, so no sound's first play costs a frame.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            foreach (string name in Names) clip(name);
+        });
     }
 
     protected override void OnDestroy()

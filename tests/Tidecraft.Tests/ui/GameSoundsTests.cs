@@ -1,24 +1,10 @@
-using Tidecraft.Fishing;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.UI;
 
 public sealed class GameSoundsTests
 {
-    public static TheoryData<string> Names()
-    {
-        var names = new TheoryData<string>
-        {
-            GameSounds.Click, GameSounds.Tap, GameSounds.Buy, GameSounds.Coins, GameSounds.Fail, GameSounds.Equip,
-            GameSounds.Good, GameSounds.Bad, GameSounds.Win, GameSounds.Lose, GameSounds.RankUp,
-        };
-        foreach (SkillType type in Enum.GetValues<SkillType>())
-        {
-            if (type != SkillType.None) names.Add(type.ToString());
-        }
-
-        return names;
-    }
+    public static TheoryData<string> Names() => new(GameSounds.Names);
 
     [Theory]
     [MemberData(nameof(Names))]
