@@ -5,7 +5,12 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tidecraft.Engine.Raylib;
 
-/// <summary>Copies this frame's mouse, keyboard and typed text from the window into the engine's <see cref="InputState"/>.</summary>
+/// <summary>
+/// Copies this frame's mouse, keyboard and typed text from the window into the engine's
+/// <see cref="InputState"/>. Presses that came and went since the last frame still count: button
+/// changes are replayed from <see cref="PointerButtonEvents"/> and key presses from raylib's queue,
+/// before the sampled states settle what is held now.
+/// </summary>
 internal static class InputReader
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
@@ -15,6 +20,7 @@ internal static class InputReader
         input.BeginFrame();
         input.SetPointerPosition(RL.GetMousePosition());
 
+        PointerButtonEvents.Replay(input);
         for (int b = 0; b < Buttons.Length; b++)
         {
             if (RL.IsMouseButtonDown(Buttons[b]))
@@ -31,6 +37,11 @@ internal static class InputReader
         if (wheel.X != 0f || wheel.Y != 0f)
         {
             input.AddWheel(wheel);
+        }
+
+        for (var code = (KeyboardKey)RL.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)RL.GetKeyPressed())
+        {
+            input.PressKey(KeyboardMap.FromRaylib(code));
         }
 
         var keys = KeyboardMap.Keys;

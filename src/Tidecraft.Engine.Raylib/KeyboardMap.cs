@@ -76,4 +76,15 @@ internal static class KeyboardMap
             (Keys[i], Primary[i], Secondary[i]) = pairs[i];
         }
     }
+
+    /// <summary>The engine key a raylib code stands for, or <see cref="Key.None"/>.</summary>
+    public static Key FromRaylib(KeyboardKey code)
+    {
+        if (code == KeyboardKey.Null) return Key.None;
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (Primary[i] == code || Secondary[i] == code) return Keys[i];
+        }
+        return Key.None;
+    }
 }

@@ -97,6 +97,7 @@ public sealed class RaylibHost : IFrameRenderer
             _audio = null;
             _renderer?.Dispose();
             _renderer = null;
+            PointerButtonEvents.Uninstall();
             RL.CloseWindow();
         }
 
@@ -118,18 +119,18 @@ public sealed class RaylibHost : IFrameRenderer
 
     private bool OpenWindow()
     {
-        if (!DisplayProbe.CanOpenWindow(out string reason))
-        {
-            Log.Error($"No window can be opened: {reason}. The game needs a desktop session with OpenGL 3.3.");
-            return false;
-        }
-
         try
         {
-            // raylib reports its own failures as warnings the backend detects itself; only errors are worth a line.
-            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            RaylibTrace.Install();
+            if (!DisplayConnection.TryOpen(out string reason))
+            {
+                Log.Error($"No window can be opened: {reason}. The game needs a desktop session with OpenGL 3.3.");
+                return false;
+            }
+
+            var (width, height) = WindowSize.Fit(Math.Max(MinimumWidth, Options.Width), Math.Max(MinimumHeight, Options.Height));
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(Math.Max(MinimumWidth, Options.Width), Math.Max(MinimumHeight, Options.Height), Options.Title);
+            RL.InitWindow(width, height, Options.Title);
             if (!RL.IsWindowReady())
             {
                 Log.Error("No window could be opened; the game needs a desktop session with OpenGL 3.3.");
@@ -140,6 +141,12 @@ public sealed class RaylibHost : IFrameRenderer
         {
             Log.Error($"The native graphics library could not be loaded: {e.Message}");
             return false;
+        }
+
+        WindowSize.FitToDriver();
+        if (!PointerButtonEvents.Install())
+        {
+            Log.Info("Mouse buttons are read once a frame: a click shorter than a frame may be missed.");
         }
 
         // Escape is a game key (back), not a way to close the window.
