@@ -2,7 +2,6 @@ using Raylib_cs;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Rendering;
-using Tidecraft.Engine.World;
 using Color = Tidecraft.Engine.Mathematics.Color;
 using Material = Tidecraft.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;

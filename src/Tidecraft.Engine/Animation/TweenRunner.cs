@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
@@ -11,8 +10,6 @@ namespace Tidecraft.Engine.Animation;
 /// </summary>
 internal sealed class TweenRunner : Component
 {
-    private static readonly ConditionalWeakTable<GameLoop, TweenRunner> Runners = new();
-
     [NonSerialized] private readonly List<Tween> _tweens = new();
 
     public int Count => _tweens.Count;
@@ -22,12 +19,16 @@ internal sealed class TweenRunner : Component
         var existing = Find(loop);
         if (existing != null) return existing;
         var runner = loop.Scenes.KeepScene.CreateObject("Tweens").AddComponent<TweenRunner>();
-        Runners.AddOrUpdate(loop, runner);
+        loop.Systems.Set(runner);
         return runner;
     }
 
-    public static TweenRunner? Find(GameLoop loop) =>
-        Runners.TryGetValue(loop, out var runner) && runner.IsAlive && runner.GameObject.IsAlive ? runner : null;
+    /// <summary>The loop's runner, or null when none was made or the keep scene's object holding it is gone.</summary>
+    public static TweenRunner? Find(GameLoop loop)
+    {
+        var runner = loop.Systems.Get<TweenRunner>();
+        return runner != null && runner.GameObject.IsAlive ? runner : null;
+    }
 
     public void Add(Tween tween) => _tweens.Add(tween);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Hosting;
 
 namespace Tidecraft.Engine.Audio;
@@ -10,8 +9,6 @@ namespace Tidecraft.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, AudioSystem> Systems = new();
-
     private readonly List<AudioSource> _sources = new();
     private long _lastVoiceId;
 
@@ -20,7 +17,7 @@ public sealed class AudioSystem
     public static AudioSystem For(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return Systems.GetValue(loop, static _ => new AudioSystem());
+        return loop.Systems.GetOrAdd(static _ => new AudioSystem());
     }
 
     public AudioMixer Mixer { get; } = new();

@@ -11,8 +11,8 @@ using Tidecraft.Engine.Timing;
 namespace Tidecraft.Engine.Hosting;
 
 /// <summary>
-/// One running game: its clocks, scenes, routines, input, resources and random generator, and
-/// the frame. A frame runs, in order: posted main-thread work, finished async resource loads,
+/// One running game: its clocks, scenes, routines, input, resources, random generator and
+/// systems, and the frame. A frame runs, in order: posted main-thread work, finished async resource loads,
 /// first activations, fixed steps, per-frame steps, routines and timers, late steps, drawing,
 /// end-of-frame routines, queued destruction, scene loads, and the quit when one was asked.
 /// </summary>
@@ -32,6 +32,7 @@ public sealed class GameLoop
         Routines = new RoutineScheduler(Clock);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
+        Systems = new LoopSystems(this);
         _current = this;
     }
 
@@ -65,6 +66,9 @@ public sealed class GameLoop
 
     /// <summary>Screen size, shader globals, sorting layers and the passes that build each frame's draw list.</summary>
     public RenderSystem Rendering { get; } = new();
+
+    /// <summary>The loop's own systems (world pass, point queries, interface, sound, tweens, touches, named input), one of each type.</summary>
+    public LoopSystems Systems { get; }
 
     /// <summary>The backend that draws each frame (none when headless).</summary>
     public IFrameRenderer? Renderer { get; set; }

@@ -7,11 +7,21 @@ namespace Tidecraft.Engine.Rendering;
 /// </summary>
 public sealed class Material : ShaderValues
 {
-    public Material(string name = "Sprite") => Name = name;
+    private string _name;
 
-    public string Name { get; set; }
+    public Material(string name = "Sprite") => _name = name;
 
-    /// <summary>A copy with the same values (a per-object instance).</summary>
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            ThrowIfReadOnly();
+            _name = value;
+        }
+    }
+
+    /// <summary>A copy with the same values (a per-object instance); a copy of a read-only material can be changed.</summary>
     public Material Clone()
     {
         var m = new Material(Name + " (Instance)");
@@ -19,8 +29,15 @@ public sealed class Material : ShaderValues
         return m;
     }
 
-    /// <summary>The material every renderer uses when none is given; never modify it.</summary>
-    public static readonly Material Default = new("Default");
+    /// <summary>The material every renderer uses when none is given; read-only.</summary>
+    public static readonly Material Default = new Material("Default").AsReadOnly();
+
+    /// <summary>Fixes the values as they are now, for a material many objects share by default.</summary>
+    internal Material AsReadOnly()
+    {
+        IsReadOnly = true;
+        return this;
+    }
 
     public override string ToString() => $"Material '{Name}'";
 }

@@ -14,15 +14,18 @@ public class ShaderValues
     /// <summary>Bumped on every change, so a backend can tell when to resend uniforms.</summary>
     public int Version { get; private set; }
 
+    /// <summary>True for values many objects share by default; every write to them throws.</summary>
+    public bool IsReadOnly { get; private protected set; }
+
     public bool IsSet(ShaderProperty p) => (_setMask & (1 << (int)p)) != 0;
 
-    public void SetFloat(ShaderProperty p, float value) { _floats[(int)p] = value; Mark(p); }
+    public void SetFloat(ShaderProperty p, float value) { ThrowIfReadOnly(); _floats[(int)p] = value; Mark(p); }
 
-    public void SetColor(ShaderProperty p, Color value) { _colors[(int)p] = value; Mark(p); }
+    public void SetColor(ShaderProperty p, Color value) { ThrowIfReadOnly(); _colors[(int)p] = value; Mark(p); }
 
-    public void SetTexture(ShaderProperty p, Texture2D? value) { _textures[(int)p] = value; Mark(p); }
+    public void SetTexture(ShaderProperty p, Texture2D? value) { ThrowIfReadOnly(); _textures[(int)p] = value; Mark(p); }
 
-    public void Clear(ShaderProperty p) { _setMask &= ~(1 << (int)p); Version++; }
+    public void Clear(ShaderProperty p) { ThrowIfReadOnly(); _setMask &= ~(1 << (int)p); Version++; }
 
     public float GetFloat(ShaderProperty p) => _floats[(int)p];
 
@@ -45,11 +48,18 @@ public class ShaderValues
 
     protected void CopyFrom(ShaderValues other)
     {
+        ThrowIfReadOnly();
         Array.Copy(other._floats, _floats, _floats.Length);
         Array.Copy(other._colors, _colors, _colors.Length);
         Array.Copy(other._textures, _textures, _textures.Length);
         _setMask = other._setMask;
         Version++;
+    }
+
+    private protected void ThrowIfReadOnly()
+    {
+        // A write here would silently change everything drawn with the shared values.
+        if (IsReadOnly) throw new InvalidOperationException($"{this} is shared and read-only; change a copy (a renderer's own Material) instead.");
     }
 
     private void Mark(ShaderProperty p)

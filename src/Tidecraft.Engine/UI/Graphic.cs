@@ -61,7 +61,7 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
 
     /// <summary>
     /// What interface graphics draw with unless given their own: shadeless, so the world's night
-    /// never darkens the interface. Never modify it.
+    /// never darkens the interface. Read-only.
     /// </summary>
     public static readonly Material DefaultMaterial = CreateDefaultMaterial();
 
@@ -69,7 +69,7 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     {
         var m = new Material("Interface");
         m.SetFloat(ShaderProperty.Shadeless, 1f);
-        return m;
+        return m.AsReadOnly();
     }
 
     /// <summary>The material drawn with; null is <see cref="DefaultMaterial"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Hosting;
 
 namespace Tidecraft.Engine.UI;
@@ -11,8 +10,6 @@ namespace Tidecraft.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, UiSystem> Systems = new();
-
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _drawOrder = new();
     private EventSystem? _events;
@@ -29,7 +26,7 @@ public sealed class UiSystem
     public static UiSystem For(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return Systems.GetValue(loop, static l => new UiSystem(l));
+        return loop.Systems.GetOrAdd(static l => new UiSystem(l));
     }
 
     public GameLoop Loop { get; }

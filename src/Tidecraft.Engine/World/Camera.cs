@@ -81,7 +81,7 @@ public sealed class Camera : Component
     public static Camera? MainOf(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return loop.Rendering.GetPass<WorldRenderPass>()?.MainCamera;
+        return loop.Systems.Get<WorldRenderPass>()?.MainCamera;
     }
 
     public int TargetWidth => _targetTexture?.Width ?? Loop.Rendering.ScreenWidth;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Collision;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Rendering;
@@ -14,8 +13,6 @@ namespace Tidecraft.Engine.World;
 /// </summary>
 public sealed class PointQuery
 {
-    private static readonly ConditionalWeakTable<GameLoop, PointQuery> ByLoop = new();
-
     private readonly SortingLayers _layers;
     private readonly List<Collider2D> _colliders = new();
     private readonly Comparison<Collider2D> _frontToBack;
@@ -30,7 +27,7 @@ public sealed class PointQuery
     public static PointQuery Of(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return ByLoop.GetValue(loop, static l => new PointQuery(l));
+        return loop.Systems.GetOrAdd(static l => new PointQuery(l));
     }
 
     /// <summary>Enabled colliders, in the order they were enabled.</summary>

@@ -69,11 +69,12 @@ public sealed class WorldRenderPass : IRenderPass
     public static WorldRenderPass Of(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        var pass = loop.Rendering.GetPass<WorldRenderPass>();
-        if (pass != null) return pass;
-        pass = new WorldRenderPass(loop.Rendering);
-        loop.Rendering.AddPass(pass);
-        return pass;
+        return loop.Systems.GetOrAdd(static l =>
+        {
+            var pass = new WorldRenderPass(l.Rendering);
+            l.Rendering.AddPass(pass);
+            return pass;
+        });
     }
 
     public void Build(RenderSystem system, DrawList list)

@@ -93,4 +93,19 @@ public class TweenTests
         Assert.False(spin.IsPlaying);
         Assert.InRange(panel.LocalRotation, 0.001f, 89f);
     }
+
+    [Fact]
+    public void Tweens_made_after_the_object_that_steps_them_was_destroyed_still_run()
+    {
+        var runner = TestScenes.Empty(out var scene);
+        var panel = scene.CreateObject("Panel").Transform;
+        Tween.LocalPosition(panel, new Vector3(0f, 10f, 0f), 0.1f);
+        GameObject.DestroyImmediate(runner.Loop.Scenes.KeepScene.GetRootObjects().Single(o => o.Name == "Tweens"));
+
+        var slide = Tween.LocalPosition(panel, new Vector3(0f, 50f, 0f), 0.1f);
+        runner.Step(30);
+
+        Assert.True(slide.IsComplete);
+        Assert.Equal(new Vector3(0f, 50f, 0f), panel.LocalPosition);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
@@ -18,8 +17,6 @@ public sealed class InputMap
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    private static readonly ConditionalWeakTable<GameLoop, InputMap> Maps = new();
-
     private readonly InputState _input;
     private readonly Dictionary<string, Key[]> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Key[] Negative, Key[] Positive)> _axes = new(StringComparer.Ordinal);
@@ -35,7 +32,7 @@ public sealed class InputMap
     }
 
     /// <summary>The map of a loop, reading its input.</summary>
-    public static InputMap For(GameLoop loop) => Maps.GetValue(loop, static l => new InputMap(l.Input));
+    public static InputMap For(GameLoop loop) => loop.Systems.GetOrAdd(static l => new InputMap(l.Input));
 
     /// <summary>Binds a named button to keys, replacing any earlier binding of that name.</summary>
     public void Register(string name, params Key[] keys)

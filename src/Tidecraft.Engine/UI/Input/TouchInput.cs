@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tidecraft.Engine.Hosting;
 
 namespace Tidecraft.Engine.UI;
@@ -13,14 +12,12 @@ public sealed class TouchInput
 {
     public const int MaxTouches = 10;
 
-    private static readonly ConditionalWeakTable<GameLoop, TouchInput> Inputs = new();
-
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly Touch[] _previous = new Touch[MaxTouches];
     private int _count;
 
     /// <summary>The touch input of a loop.</summary>
-    public static TouchInput For(GameLoop loop) => Inputs.GetValue(loop, static _ => new TouchInput());
+    public static TouchInput For(GameLoop loop) => loop.Systems.GetOrAdd(static _ => new TouchInput());
 
     /// <summary>Touches this frame, ended ones included.</summary>
     public int Count => _count;

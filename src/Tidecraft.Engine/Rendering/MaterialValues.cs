@@ -1,7 +1,6 @@
 using Tidecraft.Engine.Mathematics;
-using Tidecraft.Engine.Rendering;
 
-namespace Tidecraft.Engine.World;
+namespace Tidecraft.Engine.Rendering;
 
 /// <summary>
 /// The value the sprite shader uses for a property: the material's own when set, else the loop's
