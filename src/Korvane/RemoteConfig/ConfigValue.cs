@@ -40,9 +40,10 @@ public readonly struct ConfigValue
         }
     }
 
+    /// <summary>A whole number, also when written with a fraction or an exponent ("12.0", "1.2e1").</summary>
     /// <exception cref="FormatException">Not a whole number in the 64-bit range.</exception>
     public long LongValue =>
-        long.TryParse(StringValue.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)
+        WholeNumberText.TryParse(StringValue, out long value)
             ? value
             : throw new FormatException($"'{Shorten(StringValue)}' is not a 64-bit whole number.");
 

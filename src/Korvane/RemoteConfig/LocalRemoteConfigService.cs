@@ -138,9 +138,11 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             return false;
         }
 
+        // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader does not expect one.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(bytes, ReadOptions);
+            using JsonDocument document = JsonDocument.Parse(json, ReadOptions);
             foreach ((string key, string text) in ReadEntries(document.RootElement, path))
             {
                 values[key] = text;
@@ -192,21 +194,24 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
 
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        int index = 0;
         foreach (JsonProperty property in root.EnumerateObject())
         {
-            if (property.Name.Length is 0 or > MaxKeyLength)
+            string name = Decoded(() => property.Name, path, $"the key of entry {index}");
+            index++;
+            if (name.Length is 0 or > MaxKeyLength)
             {
                 throw new HostedServicesException(ErrorMalformed, $"'{path}' has a key that is empty or longer than {MaxKeyLength} characters.");
             }
 
-            string? text = property.Value.ValueKind switch
+            string? text = Decoded(() => property.Value.ValueKind switch
             {
                 JsonValueKind.String => property.Value.GetString(),
                 JsonValueKind.True => "true",
                 JsonValueKind.False => "false",
                 JsonValueKind.Null => null,
                 _ => property.Value.GetRawText(),
-            };
+            }, path, $"the value of '{name}'");
             if (text is null)
             {
                 continue;
@@ -214,18 +219,34 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
             if (text.Length > MaxValueLength)
             {
-                throw new HostedServicesException(ErrorTooLarge, $"'{path}': the value of '{property.Name}' is longer than {MaxValueLength} characters.");
+                throw new HostedServicesException(ErrorTooLarge, $"'{path}': the value of '{name}' is longer than {MaxValueLength} characters.");
             }
 
-            if (entries.Count == MaxEntries && !entries.ContainsKey(property.Name))
+            if (entries.Count == MaxEntries && !entries.ContainsKey(name))
             {
                 throw new HostedServicesException(ErrorTooLarge, $"'{path}' has more than {MaxEntries} entries.");
             }
 
-            entries[property.Name] = text;
+            entries[name] = text;
         }
 
         return entries;
+    }
+
+    /// <summary>
+    /// A text of the file as a string. Invalid UTF-8 and lone surrogate escapes pass the JSON
+    /// reader and only fail when decoded; the whole file is refused, naming it.
+    /// </summary>
+    private static T Decoded<T>(Func<T> read, string path, string what)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new HostedServicesException(ErrorMalformed, $"'{path}': {what} is not valid text (invalid UTF-8 or a lone surrogate).", e);
+        }
     }
 
     private void LoadCacheOnce()
@@ -299,8 +320,17 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The values stay in force for this run; the next run fetches again.
+            // The values stay in force for this run; the next run fetches again. A half-written
+            // temporary file (a full disk) must not be left behind.
             Log.Warning($"Could not write the remote-configuration cache '{_cachePath}': {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove '{temporary}': {cleanup.Message}");
+            }
         }
     }
 

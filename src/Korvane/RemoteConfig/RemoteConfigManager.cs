@@ -17,6 +17,7 @@ namespace Korvane.RemoteConfig;
 public sealed class RemoteConfigManager : ASingletonInitializable<RemoteConfigManager>
 {
     private readonly IRemoteConfigService? _service;
+    private readonly HashSet<(string Key, string Origin, string Target)> _reportedConversions = [];
     private Task? _initialization;
 
     /// <summary>A manager over the run's service, <see cref="RemoteConfigService.DefaultInstance"/>.</summary>
@@ -251,6 +252,18 @@ public sealed class RemoteConfigManager : ASingletonInitializable<RemoteConfigMa
         return false;
     }
 
-    private static void LogConversion(Exception e, string key, string origin, string target) =>
-        Log.Exception(e, $"Remote configuration: the {origin} value of '{key}' is not {target}");
+    // Values are read every frame (rank thresholds): a bad one is reported once, not 60 times a second.
+    private void LogConversion(Exception e, string key, string origin, string target)
+    {
+        bool first;
+        lock (_reportedConversions)
+        {
+            first = _reportedConversions.Add((key, origin, target));
+        }
+
+        if (first)
+        {
+            Log.Exception(e, $"Remote configuration: the {origin} value of '{key}' is not {target}");
+        }
+    }
 }

@@ -1,12 +1,13 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Tidecraft.Engine.Platform;
 
 namespace Tidecraft.Content;
 
 /// <summary>
 /// Reads content files with System.Text.Json and checks each against its schema. Never throws for
-/// bad data: a missing, oversized, malformed or invalid file becomes problems in the result, all
-/// of them, so one run shows everything that needs fixing.
+/// bad data: a missing, oversized, malformed, undecodable or invalid file becomes problems in the
+/// result, each naming its file, so one run shows everything that needs fixing.
 /// </summary>
 public static class ContentLoader
 {
@@ -76,9 +77,25 @@ public static class ContentLoader
             return null;
         }
 
-        int before = problems.Count;
-        file.Schema.Check(root, JsonPaths.Root, problems);
-        return problems.Count == before ? root : null;
+        if (!UndecodableText.Check(root, JsonPaths.Root, problems))
+        {
+            return null;
+        }
+
+        int before = problems.Found;
+        try
+        {
+            file.Schema.Check(root, JsonPaths.Root, problems);
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or FormatException
+                                      or OverflowException or RegexMatchTimeoutException)
+        {
+            // Rules run only on values their schema passed; one that still trips over the data
+            // must not stop the start: the file is refused like any other broken file.
+            problems.Add(JsonPaths.Root, $"the file could not be checked: {e.GetType().Name}: {e.Message}");
+        }
+
+        return problems.Found == before ? root : null;
     }
 
     private static byte[]? ReadBytes(string path, ContentProblemList problems)

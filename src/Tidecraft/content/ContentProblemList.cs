@@ -22,10 +22,18 @@ public sealed class ContentProblemList
 
     public IReadOnlyList<ContentProblem> Problems => _problems;
 
+    /// <summary>The problems listed, at most the limit and one closing line.</summary>
     public int Count => _problems.Count;
+
+    /// <summary>
+    /// Every problem found, also those past the limit: what decides whether a value passed its
+    /// checks, since the listed count stops growing at the limit.
+    /// </summary>
+    public int Found { get; private set; }
 
     public void Add(string path, string reason)
     {
+        Found++;
         if (_problems.Count < _limit)
         {
             _problems.Add(new ContentProblem(File, path, reason));

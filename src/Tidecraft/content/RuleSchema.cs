@@ -14,8 +14,8 @@ public sealed class RuleSchema(SchemaNode inner, Action<JsonElement, string, Con
 
     public override void Check(JsonElement value, string path, ContentProblemList problems)
     {
-        int before = problems.Count;
+        int before = problems.Found;
         Inner.Check(value, path, problems);
-        if (problems.Count == before) rule(value, path, problems);
+        if (problems.Found == before) rule(value, path, problems);
     }
 }

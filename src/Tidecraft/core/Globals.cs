@@ -1,5 +1,7 @@
+using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
+using Tidecraft.UI;
 
 namespace Tidecraft.Core;
 
@@ -60,6 +62,7 @@ public sealed class Globals : SaveLoad
     {
         if (!IsTheInstance) return;
         base.Start();
+        applyForcedLanguage();
         InvokeRepeating(checkOffline, 0f, 1f);
         hasNoAds = SecurePrefs.instance is { } store && store.getInt("RemoveAds", 0, forceEdit: true) != 0;
     }
@@ -86,6 +89,14 @@ public sealed class Globals : SaveLoad
         if (!IsTheInstance) return;
         saveAll();
         Loop.Preferences.Save();
+    }
+
+    // A developer switch, not the player's choice: nothing is stored.
+    private void applyForcedLanguage()
+    {
+        if (string.IsNullOrEmpty(forceLang)) return;
+        if (!TextLang.ChangeLanguage(forceLang))
+            Log.Warning($"forceLang '{forceLang}' is not one of the game's languages ({string.Join(", ", TextTables.Languages)}); the language stays {TextLang.Language}.");
     }
 
     public void checkOffline() => isOffline = Loop.App.InternetReachability == NetworkReachability.NotReachable;

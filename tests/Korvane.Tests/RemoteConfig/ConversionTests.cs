@@ -47,14 +47,58 @@ public class ConversionTests
     public void Lookups_fall_back_from_remote_to_defaults_to_the_callers_value(string key, int expected) =>
         Assert.Equal(expected, Manager.GetInt(key, -1));
 
-    [Fact]
-    public void Conversion_errors_are_logged_and_missing_keys_are_not()
+    [Theory]
+    [InlineData("12", 12L)]
+    [InlineData("12.0", 12L)]
+    [InlineData("1.2e1", 12L)]
+    [InlineData("120E-1", 12L)]
+    [InlineData("-3.000", -3L)]
+    [InlineData("-0.0", 0L)]
+    [InlineData("0e5", 0L)]
+    [InlineData(" 4294967297.0 ", 4294967297L)]
+    [InlineData("9.223372036854775807e18", long.MaxValue)]
+    [InlineData("12.5", null)]
+    [InlineData("1.0000000000000000000000000001", null)] // decimal would round this to 1
+    [InlineData("1.2e-1", null)]
+    [InlineData("9.3e18", null)]                        // beyond 64 bits
+    [InlineData("1e400", null)]
+    [InlineData("1e", null)]
+    [InlineData(".", null)]
+    [InlineData("12.0.0", null)]
+    [InlineData("0x10", null)]
+    public void Integer_reads_accept_every_JSON_form_of_a_whole_number_and_nothing_else(string text, long? expected)
     {
+        var manager = ManagerFixture.Initialized(new FakeRemoteConfigService().With("n", text));
         using var log = Log.Capture();
-        Manager.GetInt("not_a_number");
-        Manager.GetInt("absent");
-        Assert.Single(log.Entries);
-        Assert.True(log.Contains(LogLevel.Error, "'not_a_number'"));
+
+        Assert.Equal(expected ?? -7L, manager.GetLong("n", -7L));
+        Assert.Equal(expected is { } whole ? unchecked((int)whole) : -7, manager.GetInt("n", -7));
+        Assert.Equal(expected is null, log.Contains(LogLevel.Error, "'n'"));
+    }
+
+    [Fact]
+    public void Each_conversion_failure_is_logged_once_and_missing_keys_are_not_logged()
+    {
+        var manager = ManagerFixture.Initialized(
+            new FakeRemoteConfigService().With("not_a_number", "12abc"),
+            new Dictionary<string, object?> { ["bad_default"] = "many" });
+        using var log = Log.Capture();
+
+        // A rank threshold is read every frame: a second of frames logs each failure once.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Assert.Equal(-1, manager.GetInt("not_a_number", -1));
+            Assert.Equal(-1, manager.GetInt("bad_default", -1));
+            Assert.Equal(-1, manager.GetInt("absent", -1));
+        }
+
+        Assert.Equal(2, log.Entries.Count);
+        Assert.True(log.Contains(LogLevel.Error, "the remote value of 'not_a_number' is not Int32"));
+        Assert.True(log.Contains(LogLevel.Error, "the default value of 'bad_default' is not Int32"));
+
+        // A read as another type is a failure of its own.
+        Assert.Equal(-1f, manager.GetFloat("not_a_number", -1f));
+        Assert.Equal(3, log.Entries.Count);
     }
 
     [Fact]

@@ -164,25 +164,95 @@ public sealed class DataHashTests
         from cut in Gen.Int[0, 1 << 16]
         select Mutate(bytes, edits, cut);
 
-    private static readonly Gen<byte[]> GenHostile = Gen.OneOf(Gen.Byte.Array[0, 600], GenMutated);
+    private static readonly Gen<byte[]> GenValidSnapshot =
+        GenTable.Select(d => PreferenceSnapshot.Write([.. d.Select(e => e.Value switch
+        {
+            int i => PreferenceEntry.OfInt(e.Key, i),
+            float f => PreferenceEntry.OfFloat(e.Key, f),
+            _ => PreferenceEntry.OfString(e.Key, (string)e.Value),
+        })]));
+
+    private static readonly Gen<byte[]> GenMutatedSnapshot =
+        from bytes in GenValidSnapshot
+        from edits in Gen.Select(Gen.Int[0, 1 << 16], Gen.Byte).Array[0, 3]
+        from cut in Gen.Int[0, 1 << 16]
+        select Mutate(bytes, edits, cut);
+
+    private static readonly Gen<byte[]> GenHostile = Gen.OneOf(Gen.Byte.Array[0, 600], GenMutated, GenMutatedSnapshot, GenValidSnapshot);
 
     [Fact]
-    public void Random_and_mutated_bytes_never_throw_and_allocate_in_proportion_to_their_size()
+    public void Random_and_mutated_bytes_never_throw_allocate_in_proportion_and_read_only_what_round_trips()
     {
         DataHash.load(HandBuilt);
         PreferenceSnapshot.TryRead(HandBuilt, out _, out _);
+        int snapshotsRead = 0, snapshotsRefused = 0;
 
         GenHostile.Sample(bytes =>
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             var table = DataHash.load(bytes);
-            bool snapshotRead = PreferenceSnapshot.TryRead(bytes, out var entries, out _);
+            bool snapshotRead = PreferenceSnapshot.TryRead(bytes, out var entries, out string error);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            Assert.InRange(table.data.Count, 0, bytes.Length / 3 + 1);
-            Assert.True(snapshotRead || entries.Count == 0);
             Assert.InRange(used, 0, 4096 + 200L * bytes.Length);
+            Assert.InRange(table.data.Count, 0, bytes.Length / 3 + 1);
+            // Whatever was read is a table the writer reproduces exactly.
+            using (var written = table.save())
+            {
+                AssertSameTable(table, DataHash.load(written.ToArray()));
+            }
+
+            if (snapshotRead)
+            {
+                snapshotsRead++;
+                Assert.Equal("", error);
+                Assert.Equal(entries.Count, entries.Select(e => e.Key).Distinct(StringComparer.Ordinal).Count());
+                Assert.True(PreferenceSnapshot.TryRead(PreferenceSnapshot.Write(entries), out var again, out _));
+                Assert.Equal(entries.Count, again.Count);
+                Assert.All(entries.Zip(again), pair => Assert.True(pair.First.IsIdenticalTo(pair.Second), $"{pair.First} came back as {pair.Second}"));
+            }
+            else
+            {
+                // All or nothing: a refused snapshot says why and hands over no entry.
+                snapshotsRefused++;
+                Assert.NotEqual("", error);
+                Assert.Empty(entries);
+            }
         }, iter: 4000);
+
+        // Both roads were taken, so neither assertion above is idle.
+        Assert.InRange(snapshotsRead, 100, 3900);
+        Assert.InRange(snapshotsRefused, 100, 3900);
+    }
+
+    [Fact]
+    public void A_table_cut_anywhere_reads_as_the_entries_written_before_the_cut()
+    {
+        var gen = from d in GenTable from cut in Gen.Int[0, 1 << 16] select (d, cut);
+        gen.Sample(((Dictionary<string, object> d, int cut) c) =>
+        {
+            var table = new DataHash();
+            foreach (var (k, v) in c.d) table.set(k, v);
+            using var stream = table.save();
+            byte[] bytes = stream.ToArray();
+
+            var back = DataHash.load(bytes[..(c.cut % (bytes.Length + 1))]).data.ToList();
+
+            Assert.Equal(table.data.Take(back.Count), back);
+        }, iter: 1000);
+    }
+
+    private static void AssertSameTable(DataHash expected, DataHash actual)
+    {
+        Assert.Equal(expected.data.Keys, actual.data.Keys);
+        foreach (var (key, value) in expected.data)
+        {
+            object other = actual.data[key];
+            Assert.Equal(value.GetType(), other.GetType());
+            // Floats by bit pattern: -0 and NaN payloads must survive too.
+            if (value is float f) Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits((float)other));
+            else Assert.Equal(value, other);
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Korvane.Firebase;
 using Korvane.RemoteConfig;
 using Tidecraft.Content;
+using Tidecraft.Economy;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Platform;
@@ -59,7 +60,7 @@ public sealed class ServiceStartupTests : IDisposable
     {
         var preferences = new MemoryPreferenceStorage();
         preferences.SetString(HostedServicesPlatform.DependencyStatusPreference, nameof(DependencyStatus.UnavailableOther));
-        File.WriteAllText(Path.Combine(_data.FullName, LocalRemoteConfigService.ValuesFileName), """{ "rewarded_video": 9 }""");
+        File.WriteAllText(Path.Combine(_data.FullName, LocalRemoteConfigService.ValuesFileName), """{ "rewarded_video": 9, "level_1_xp": 30 }""");
 
         using var log = Log.Capture();
         var runner = StartGame(preferences);
@@ -71,9 +72,12 @@ public sealed class ServiceStartupTests : IDisposable
             Assert.True(log.Contains(LogLevel.Error, "Failed to initialize Firebase. DependencyStatus = UnavailableOther"));
             Assert.False(FirebaseInitializer.Instance.IsInitialized);
             Assert.False(remote.IsInitialized);
-            Assert.Equal(2, remote.getInt("rewarded_video", 2));
-            Assert.Equal(12, remote.getInt("level_1_xp", 12));
+            // Neither the data folder's values nor the bundled ones arrive: each read answers its caller's default...
+            Assert.Equal(-1, remote.getInt("rewarded_video", -1));
+            Assert.Equal(-1, remote.getInt("level_1_xp", -1));
+            // ...or the game's own default table, and the ranks keep their built-in thresholds.
             Assert.False(remote.getBool("tutorial_showSkipButton", true));
+            Assert.Equal(RankTable.MaxStars[0], Stars.instance!.getMaxStars(0));
             Assert.False(log.Contains(LogLevel.Info, "Device UID: "));
             Assert.False(File.Exists(Path.Combine(_data.FullName, HostedServicesPlatform.CrashLogFileName)));
         }
@@ -87,7 +91,8 @@ public sealed class ServiceStartupTests : IDisposable
     public void With_the_hosted_services_available_remote_values_arrive_and_one_startup_report_is_sent_per_version()
     {
         var preferences = new MemoryPreferenceStorage();
-        File.WriteAllText(Path.Combine(_data.FullName, LocalRemoteConfigService.ValuesFileName), """{ "rewarded_video": 9 }""");
+        // A threshold written as JSON writes whole numbers at times.
+        File.WriteAllText(Path.Combine(_data.FullName, LocalRemoteConfigService.ValuesFileName), """{ "rewarded_video": 9, "level_2_xp": 30.0 }""");
         string crashLog = Path.Combine(_data.FullName, HostedServicesPlatform.CrashLogFileName);
 
         for (int run = 0; run < 2; run++)
@@ -99,9 +104,12 @@ public sealed class ServiceStartupTests : IDisposable
                 RemoteConfig remote = WrapperIn(runner);
                 Assert.True(StepUntil(runner, () => remote.IsInitialized));
 
-                Assert.Equal(9, remote.getInt("rewarded_video", 2));
-                // Values the game ships with arrive too: the first rank's threshold.
+                Assert.Equal(9, remote.getInt("rewarded_video", -1));
+                Assert.Equal(ValueSource.RemoteValue, RemoteConfigManager.Instance.GetConfig("rewarded_video")?.Source);
+                // Values the game ships with arrive too (the first rank's threshold), and the game reads them.
                 Assert.Equal(12, remote.getInt("level_1_xp", -1));
+                Assert.Equal(30, Stars.instance!.getMaxStars(1));
+                Assert.NotEqual(30, RankTable.MaxStars[1]);
                 Assert.Equal("test", preferences.GetString(CrashlyticsInitializer.LastAppVersionPreference));
             }
             finally
