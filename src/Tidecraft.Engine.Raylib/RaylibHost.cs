@@ -130,7 +130,9 @@ public sealed class RaylibHost : IFrameRenderer
 
             var (width, height) = WindowSize.Fit(Math.Max(MinimumWidth, Options.Width), Math.Max(MinimumHeight, Options.Height));
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RaylibTrace.OpeningWindow = true;
             RL.InitWindow(width, height, Options.Title);
+            RaylibTrace.OpeningWindow = false;
             if (!RL.IsWindowReady())
             {
                 Log.Error("No window could be opened; the game needs a desktop session with OpenGL 3.3.");

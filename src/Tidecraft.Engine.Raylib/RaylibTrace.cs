@@ -7,10 +7,11 @@ using RL = Raylib_cs.Raylib;
 namespace Tidecraft.Engine.Raylib;
 
 /// <summary>
-/// raylib's log lines, routed into the game's log. Errors become log errors; warnings are kept
-/// quiet except the windowing layer's, which explain a failed start. When raylib says that its
-/// windowing layer or graphics device did not start, it is about to call OpenGL through null
-/// pointers, so the process ends here with a clear message and <see cref="RaylibHost.ExitNoWindow"/>.
+/// raylib's log lines, routed into the game's log. Errors become log errors; other lines are kept
+/// quiet. raylib does not stop when its window or OpenGL context could not be made: it goes on
+/// into calls on the missing window and null OpenGL functions, and the process dies. So while the
+/// window opens, a windowing error that means no window or context (or raylib's own word that
+/// the start failed) ends the process here, with a clear message and <see cref="RaylibHost.ExitNoWindow"/>.
 /// </summary>
 internal static unsafe class RaylibTrace
 {
@@ -24,7 +25,12 @@ internal static unsafe class RaylibTrace
         "PLATFORM: Failed to initialize graphic device",
     ];
 
-    private static string _lastWindowError = "";
+    // GLFW's codes for a missing API, version, pixel format, context, or platform, and a platform failure.
+    private static readonly int[] FatalWindowErrors = [65542, 65543, 65544, 65545, 65546, 65550];
+    private const string WindowErrorStart = "GLFW: Error: ";
+
+    /// <summary>True while raylib opens the window.</summary>
+    public static bool OpeningWindow { get; set; }
 
     public static void Install()
     {
@@ -41,19 +47,25 @@ internal static unsafe class RaylibTrace
             Log.Error("raylib: " + line);
         }
 
-        if (line.StartsWith("GLFW: Error", StringComparison.Ordinal))
-        {
-            _lastWindowError = line;
-        }
+        if (!OpeningWindow || !IsFatalStart(line)) return;
+        Log.Error($"No window could be opened: {line}. The game needs a desktop session with OpenGL 3.3.");
+        // Returning would let raylib go on without a window or OpenGL and crash.
+        Environment.Exit(RaylibHost.ExitNoWindow);
+    }
 
+    internal static bool IsFatalStart(string line)
+    {
         foreach (var fatal in FatalStarts)
         {
-            if (!line.StartsWith(fatal, StringComparison.Ordinal)) continue;
-            string why = _lastWindowError.Length > 0 ? $"{line} ({_lastWindowError})" : line;
-            Log.Error($"No window could be opened: {why}. The game needs a desktop session with OpenGL 3.3.");
-            // Returning would let raylib set up OpenGL without a context and crash.
-            Environment.Exit(RaylibHost.ExitNoWindow);
+            if (line.StartsWith(fatal, StringComparison.Ordinal)) return true;
         }
+
+        if (!line.StartsWith(WindowErrorStart, StringComparison.Ordinal)) return false;
+        var rest = line.AsSpan(WindowErrorStart.Length);
+        int end = rest.IndexOf(' ');
+        return int.TryParse(end < 0 ? rest : rest[..end], System.Globalization.NumberStyles.None,
+                   System.Globalization.CultureInfo.InvariantCulture, out int code)
+               && Array.IndexOf(FatalWindowErrors, code) >= 0;
     }
 
     private static string Format(sbyte* format, sbyte* args)

@@ -18,7 +18,7 @@ public static class RodsFile
     {
         MinLength = 1,
         MaxLength = 160,
-        Pattern = new Regex("^[a-z]+=[A-Za-z0-9]{1,8}(;[a-z]+=[A-Za-z0-9]{1,8}){0,11}$", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100)),
+        Pattern = new Regex("^[a-z]+=[A-Za-z0-9]{1,8}(;[a-z]+=[A-Za-z0-9]{1,8}){0,11}$", RegexOptions.CultureInvariant),
         PatternDescription = "rod generator parameters (\"shaft=2E86C1;grip=8B5A2B;rings=2\")",
     };
 

@@ -19,7 +19,7 @@ public static class SkillsFile
         MinLength = 1,
         MaxLength = 32,
         Pattern = new Regex("^(" + string.Join("|", Enum.GetNames<SkillType>().Where(n => n != nameof(SkillType.None))) + ")$",
-            RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100)),
+            RegexOptions.CultureInvariant),
         PatternDescription = "a skill type",
     };
 

@@ -27,7 +27,7 @@ public static class SpeciesFile
     {
         MinLength = 1,
         MaxLength = 200,
-        Pattern = new Regex("^[0-9]{1,9}(;[a-z]+=[A-Za-z0-9.#]{1,16})*$", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100)),
+        Pattern = new Regex("^[0-9]{1,9}(;[a-z]+=[A-Za-z0-9.#]{1,16})*$", RegexOptions.CultureInvariant),
         PatternDescription = "fish generator parameters (\"17;family=Shark;pattern=Spots\")",
     };
 
@@ -75,7 +75,7 @@ public static class SpeciesFile
     {
         MinLength = 1,
         MaxLength = 32,
-        Pattern = new Regex("^(" + string.Join("|", names.Select(Regex.Escape)) + ")$", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100)),
+        Pattern = new Regex("^(" + string.Join("|", names.Select(Regex.Escape)) + ")$", RegexOptions.CultureInvariant),
         PatternDescription = description,
     };
 }

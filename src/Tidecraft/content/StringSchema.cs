@@ -10,6 +10,10 @@ public sealed class StringSchema : SchemaNode
 
     public int MaxLength { get; init; } = 1000;
 
+    /// <summary>
+    /// What the text must match. Content patterns are anchored and unambiguous, so they run in
+    /// linear time and carry no match timeout: on a busy machine a timeout would refuse good files.
+    /// </summary>
     public Regex? Pattern { get; init; }
 
     /// <summary>Says what the pattern accepts ("a lower-case key").</summary>

@@ -40,12 +40,16 @@ public sealed partial class DesktopGame : IDisposable
         }
     }
 
-    public static DesktopGame Start(VirtualDisplay display, params string[] args)
+    public static DesktopGame Start(VirtualDisplay display, params string[] args) =>
+        StartWith(new Dictionary<string, string> { ["DISPLAY"] = display.Name }, args);
+
+    /// <summary>Starts the game with these environment values on top of the test's own.</summary>
+    public static DesktopGame StartWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Name;
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new DesktopGame(Process.Start(psi)!);
     }
 

@@ -98,6 +98,20 @@ public sealed class VirtualDisplay : IDisposable
         Assert.Equal(0, RunTool("xdotool", "mouseup", "1"));
     }
 
+    /// <summary>
+    /// A click whose press and release reach the window together, as a quick tap on a touchpad
+    /// does: both land between two frames.
+    /// </summary>
+    public void QuickClick((string X, string Y) point)
+    {
+        Assert.Equal(0, RunTool("xdotool", "mousemove", point.X, point.Y));
+        Thread.Sleep(150);
+        Assert.Equal(0, RunTool("xdotool", "mousedown", "1", "mouseup", "1"));
+    }
+
+    /// <summary>A key tapped with no pause between press and release.</summary>
+    public void QuickKey(string key) => Assert.Equal(0, RunTool("xdotool", "keydown", key, "keyup", key));
+
     /// <summary>A key pressed and released (an xdotool key name: "Escape", "q", "space").</summary>
     public void Key(string key)
     {
