@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Tests.Graphics;
 
@@ -18,6 +20,7 @@ internal static class CodecComparison
     {
         Correctness();
         Fuzz();
+        EncodedSizes();
         foreach (string header in HostileHeaders)
         {
             foreach (var (name, _) in PngDecoders.All)
@@ -113,6 +116,31 @@ internal static class CodecComparison
             Console.WriteLine($"fuzz {name,-14} {files.Length} files: {decoded} decoded, "
                 + string.Join(", ", failures.Select(f => $"{f.Value} {f.Key}")) + $" ({watch.ElapsedMilliseconds} ms)");
         }
+    }
+
+    // The art cache's pictures written by each encoder: what a cold start writes and a warm one reads.
+    private static unsafe void EncodedSizes()
+    {
+        Texture2D[] pictures = GameArtFiles.Load().Select(f => PngCodec.Decode("art", f)).ToArray();
+        long engine = 0, stb = 0, skia = 0, pixels = 0;
+        foreach (Texture2D picture in pictures)
+        {
+            pixels += picture.Width * picture.Height;
+            engine += PngCodec.Encode(picture).Length;
+            using var output = new MemoryStream();
+            byte[] rgba = MemoryMarshal.AsBytes(picture.GetPixels()).ToArray();
+            new StbImageWriteSharp.ImageWriter().WritePng(rgba, picture.Width, picture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
+            stb += output.Length;
+            var info = new SkiaSharp.SKImageInfo(picture.Width, picture.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+            fixed (Color32* p = picture.GetPixels())
+            {
+                using var pixmap = new SkiaSharp.SKPixmap(info, (IntPtr)p);
+                using SkiaSharp.SKData data = pixmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100)!;
+                skia += data.Size;
+            }
+        }
+        Console.WriteLine($"encoded art: {pictures.Length} pictures, {pixels * 4 / 1e6:0.0} MB of pixels; engine {engine / 1e6:0.00} MB, "
+            + $"StbImageWriteSharp {stb / 1e6:0.00} MB, SkiaSharp {skia / 1e6:0.00} MB");
     }
 
     /// <summary>A 1 kB file: a header claiming the given size, then 100 kB of zeros deflated.</summary>

@@ -56,13 +56,15 @@ internal static class FontComparison
         Console.WriteLine($"  map: {mapped} code points mapped; glyph index differs for {glyphDiffers}, advance (font units) for {advanceDiffers}");
     }
 
-    // raylib loads the glyphs the backend asks for at a whole-pixel size; its advances are the truth the layout must repeat.
+    // raylib loads the glyphs the backend asks for at a whole-pixel size; its advances are what the layout repeats.
+    // The HarfBuzz column feeds HarfBuzz's font units through the same arithmetic as the engine's layout.
     private static unsafe void CompareWithRaylib(byte[] bytes, FontFace face, HbFont hb)
     {
         int[] codepoints = [.. Enumerable.Range(0x20, 0x7E - 0x20 + 1), .. Enumerable.Range(0xA0, 0x17F - 0xA0 + 1)];
         codepoints = codepoints.Where(face.HasGlyph).ToArray();
         int ourMisses = 0, hbMisses = 0, compared = 0;
-        float unitsToPixels = 1f / face.Metrics!.PixelHeightUnits;
+        var differing = new SortedSet<string>();
+        int heightUnits = face.Metrics!.PixelHeightUnits;
         fixed (byte* data = bytes)
         fixed (int* wanted = codepoints)
         {
@@ -73,14 +75,20 @@ internal static class FontComparison
                 {
                     int raylib = glyphs[i].AdvanceX;
                     compared++;
-                    if ((int)face.GetAdvance(codepoints[i], size) != raylib) ourMisses++;
                     hb.TryGetNominalGlyph((uint)codepoints[i], out uint g);
-                    if ((int)(hb.GetHorizontalGlyphAdvance(g) * (size * unitsToPixels)) != raylib) hbMisses++;
+                    int hbPixels = (int)(hb.GetHorizontalGlyphAdvance(g) * ((float)size / heightUnits));
+                    if ((int)face.GetAdvance(codepoints[i], size) != raylib)
+                    {
+                        ourMisses++;
+                        differing.Add($"U+{codepoints[i]:X4}");
+                    }
+                    if (hbPixels != raylib) hbMisses++;
                 }
                 Raylib.UnloadFontData(glyphs, codepoints.Length);
             }
         }
-        Console.WriteLine($"  raylib advances at {Sizes.Length} sizes, {compared} glyphs: engine differs on {ourMisses}, HarfBuzz-derived on {hbMisses}");
+        Console.WriteLine($"  raylib advances at {Sizes.Length} sizes, {compared} glyphs: engine differs on {ourMisses}, HarfBuzz on {hbMisses}"
+            + (differing.Count > 0 ? $" (only {string.Join(", ", differing)})" : ""));
     }
 
     private static void Kerning(FontFace face, HbFont hb)
