@@ -31,7 +31,8 @@ internal static class FontComparison
 
             byte[] bytes = File.ReadAllBytes(path);
             var face = new FontFace(TrueTypeMetrics.Parse(bytes), path, bold: false);
-            using var hbFace = new HbFace(HarfBuzzSharp.Blob.FromFile(path), 0);
+            using var blob = HarfBuzzSharp.Blob.FromFile(path);
+            using var hbFace = new HbFace(blob, 0);
             using var hbFont = new HbFont(hbFace);
             hbFont.SetScale(hbFace.UnitsPerEm, hbFace.UnitsPerEm);
             Console.WriteLine(Path.GetFileName(path));

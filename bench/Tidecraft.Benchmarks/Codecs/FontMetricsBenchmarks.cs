@@ -19,6 +19,7 @@ public class FontMetricsBenchmarks
     private const float Size = 32;
 
     private FontFace _face = null!;
+    private HarfBuzzSharp.Blob _blob = null!;
     private HbFace _hbFace = null!;
     private HbFont _hbFont = null!;
     private HbBuffer _buffer = null!;
@@ -29,7 +30,8 @@ public class FontMetricsBenchmarks
         if (!File.Exists(SystemFonts.DejaVuSans))
             throw new InvalidOperationException($"{SystemFonts.DejaVuSans} is not installed.");
         _face = FontFace.Load(SystemFonts.DejaVuSans, bold: false);
-        _hbFace = new HbFace(HarfBuzzSharp.Blob.FromFile(SystemFonts.DejaVuSans), 0);
+        _blob = HarfBuzzSharp.Blob.FromFile(SystemFonts.DejaVuSans);
+        _hbFace = new HbFace(_blob, 0);
         _hbFont = new HbFont(_hbFace);
         _hbFont.SetScale(_hbFace.UnitsPerEm, _hbFace.UnitsPerEm);
         _buffer = new HbBuffer();
@@ -41,6 +43,7 @@ public class FontMetricsBenchmarks
         _buffer.Dispose();
         _hbFont.Dispose();
         _hbFace.Dispose();
+        _blob.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -49,7 +52,8 @@ public class FontMetricsBenchmarks
     [Benchmark]
     public int OpenHarfBuzz()
     {
-        using var face = new HbFace(HarfBuzzSharp.Blob.FromFile(SystemFonts.DejaVuSans), 0);
+        using var blob = HarfBuzzSharp.Blob.FromFile(SystemFonts.DejaVuSans);
+        using var face = new HbFace(blob, 0);
         using var font = new HbFont(face);
         // HarfBuzz reads tables lazily; one lookup makes it load the character map and metrics.
         font.TryGetNominalGlyph('A', out uint glyph);
