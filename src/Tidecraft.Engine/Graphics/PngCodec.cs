@@ -7,9 +7,9 @@ namespace Tidecraft.Engine.Graphics;
 /// checks; everything it reads is treated as hostile.
 /// </summary>
 /// <remarks>
-/// Decoding accepts every non-interlaced PNG: greyscale, RGB, palette, grey+alpha and RGBA at
-/// all legal bit depths, with tRNS transparency; 16-bit samples keep their high byte. Adam7
-/// interlaced images are rejected. Any malformed input throws <see cref="InvalidDataException"/>.
+/// Decoding accepts every PNG, plain or Adam7-interlaced: greyscale, RGB, palette, grey+alpha and
+/// RGBA at all legal bit depths, with tRNS transparency; 16-bit samples keep their high byte.
+/// Any malformed input throws <see cref="InvalidDataException"/>.
 /// Encoding always writes 8-bit RGBA.
 /// </remarks>
 public static class PngCodec

@@ -6,9 +6,10 @@ using Tidecraft.Engine.Mathematics;
 namespace Tidecraft.Engine.Graphics;
 
 /// <summary>
-/// Decodes non-interlaced PNGs. Every length and count read from the file is checked against the
-/// bytes actually present before it is used; nothing is allocated from a size the file merely
-/// claims until the decompressed data has proved it.
+/// Decodes PNGs, plain and Adam7-interlaced. Every length and count read from the file is checked
+/// against the bytes actually present before it is used. The inflate buffer is sized from the
+/// header in one go, but only once the compressed bytes present could possibly inflate to it; the
+/// pixels are allocated only after the decompressed data has proved the size.
 /// </summary>
 internal static class PngDecoder
 {
@@ -24,6 +25,13 @@ internal static class PngDecoder
     private const byte GreyscaleAlpha = 4;
     private const byte TruecolourAlpha = 6;
 
+    // Deflate's best case spends two bits on a 258-byte match, so no stream inflates further.
+    private const int MaxDeflateRatio = 1032;
+
+    // Adam7 passes: first column, first row, column step, row step.
+    private static readonly (int X, int Y, int Dx, int Dy)[] Adam7 =
+        [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+
     private sealed class Header
     {
         public int Width;
@@ -31,6 +39,11 @@ internal static class PngDecoder
         public byte BitDepth;
         public byte ColourType;
         public int Channels;
+        public bool Interlaced;
+
+        public int BitsPerPixel => Channels * BitDepth;
+
+        public long RowBytes(int width) => ((long)width * BitsPerPixel + 7) / 8;
     }
 
     public static Texture2D Decode(string name, ReadOnlySpan<byte> data)
@@ -111,24 +124,56 @@ internal static class PngDecoder
             filled += length;
         }
 
-        int bitsPerPixel = header.Channels * header.BitDepth;
-        long stride = ((long)header.Width * bitsPerPixel + 7) / 8;
-        long expected = header.Height * (stride + 1);
+        var passes = Passes(header);
+        long expected = 0;
+        foreach (var pass in passes)
+            expected += pass.Height * (header.RowBytes(pass.Width) + 1);
         byte[] raw = Inflate(compressed, expected);
 
         var pixels = new Color32[(long)header.Width * header.Height];
-        int bytesPerPixel = Math.Max(1, bitsPerPixel / 8);
-        int rowLength = (int)stride;
-        for (int y = 0; y < header.Height; y++)
+        int bytesPerPixel = Math.Max(1, header.BitsPerPixel / 8);
+        // Interlaced rows land in a scratch row first, then spread over their columns.
+        Color32[]? passRow = header.Interlaced ? new Color32[header.Width] : null;
+        int start = 0;
+        foreach (var (x0, y0, dx, dy, width, height) in passes)
         {
-            int start = y * (rowLength + 1);
-            Span<byte> row = raw.AsSpan(start + 1, rowLength);
-            ReadOnlySpan<byte> previous = y > 0 ? raw.AsSpan(start - rowLength, rowLength) : default;
-            PngFilter.Unfilter(raw[start], row, previous, bytesPerPixel);
-            ConvertRow(header, row, pixels.AsSpan(y * header.Width, header.Width), palette, paletteAlpha, transparentKey);
+            int rowLength = (int)header.RowBytes(width);
+            for (int r = 0; r < height; r++, start += rowLength + 1)
+            {
+                Span<byte> row = raw.AsSpan(start + 1, rowLength);
+                ReadOnlySpan<byte> previous = r > 0 ? raw.AsSpan(start - rowLength, rowLength) : default;
+                PngFilter.Unfilter(raw[start], row, previous, bytesPerPixel);
+                int y = y0 + r * dy;
+                if (passRow is null)
+                {
+                    ConvertRow(header, row, pixels.AsSpan(y * header.Width, header.Width), palette, paletteAlpha, transparentKey);
+                    continue;
+                }
+
+                Span<Color32> converted = passRow.AsSpan(0, width);
+                ConvertRow(header, row, converted, palette, paletteAlpha, transparentKey);
+                for (int k = 0, x = x0; k < width; k++, x += dx)
+                    pixels[y * header.Width + x] = converted[k];
+            }
         }
 
         return new Texture2D(name, header.Width, header.Height, pixels);
+    }
+
+    /// <summary>The sub-images the rows are stored as: the whole image once, or Adam7's seven passes (empty ones left out).</summary>
+    private static List<(int X, int Y, int Dx, int Dy, int Width, int Height)> Passes(Header header)
+    {
+        if (!header.Interlaced)
+            return [(0, 0, 1, 1, header.Width, header.Height)];
+
+        var passes = new List<(int, int, int, int, int, int)>(Adam7.Length);
+        foreach (var (x, y, dx, dy) in Adam7)
+        {
+            int width = (header.Width - x + dx - 1) / dx, height = (header.Height - y + dy - 1) / dy;
+            if (width > 0 && height > 0)
+                passes.Add((x, y, dx, dy, width, height));
+        }
+        return passes;
     }
 
     private static Header ReadHeader(ReadOnlySpan<byte> chunk)
@@ -160,10 +205,13 @@ internal static class PngDecoder
         if (!depthAllowed) throw Invalid($"bit depth {bitDepth} is not allowed for colour type {colourType}.");
         if (chunk[10] != 0) throw Invalid($"unknown compression method {chunk[10]}.");
         if (chunk[11] != 0) throw Invalid($"unknown filter method {chunk[11]}.");
-        if (chunk[12] == 1) throw Invalid("Adam7 interlaced images are not supported; save the image without interlacing.");
-        if (chunk[12] != 0) throw Invalid($"unknown interlace method {chunk[12]}.");
+        if (chunk[12] > 1) throw Invalid($"unknown interlace method {chunk[12]}.");
 
-        return new Header { Width = (int)width, Height = (int)height, BitDepth = bitDepth, ColourType = colourType, Channels = channels };
+        return new Header
+        {
+            Width = (int)width, Height = (int)height, BitDepth = bitDepth, ColourType = colourType, Channels = channels,
+            Interlaced = chunk[12] == 1,
+        };
     }
 
     private static Color32[] ReadPalette(ReadOnlySpan<byte> chunk)
@@ -206,21 +254,16 @@ internal static class PngDecoder
         }
     }
 
-    /// <summary>Inflates exactly <paramref name="expected"/> bytes, growing the buffer only as data arrives.</summary>
+    /// <summary>Inflates exactly <paramref name="expected"/> bytes into one buffer of that size.</summary>
     private static byte[] Inflate(byte[] compressed, long expected)
     {
+        // A header claiming more than its data could ever hold is refused before anything is allocated for it.
+        if (expected > (long)compressed.Length * MaxDeflateRatio)
+            throw Invalid($"the header needs {expected} bytes of image data; {compressed.Length} compressed bytes cannot hold them.");
         if (expected > Array.MaxLength) throw Invalid("image data too large.");
-        var buffer = new byte[Math.Min(expected, Math.Max(64 * 1024, (long)compressed.Length * 4))];
-        int filled = 0;
+        var buffer = new byte[expected];
         using var zlib = new ZLibStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress);
-        while (filled < expected)
-        {
-            if (filled == buffer.Length)
-                Array.Resize(ref buffer, (int)Math.Min(expected, (long)buffer.Length * 2));
-            int read = zlib.Read(buffer, filled, buffer.Length - filled);
-            if (read == 0) break;
-            filled += read;
-        }
+        int filled = zlib.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
         if (filled < expected)
             throw Invalid($"image data holds {filled} bytes, expected {expected}.");
         return buffer;

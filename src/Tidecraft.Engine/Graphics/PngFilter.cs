@@ -1,6 +1,15 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Tidecraft.Engine.Graphics;
 
 /// <summary>The five PNG scanline filters, forward (encode) and inverse (decode).</summary>
+/// <remarks>
+/// Reversing filters is most of a decode after inflating, so RGBA8 rows, what the art cache
+/// stores, take a path that works on whole pixels (four bytes in a word, or in vector lanes);
+/// every other layout takes the byte-by-byte path.
+/// </remarks>
 internal static class PngFilter
 {
     public const byte None = 0;
@@ -17,6 +26,28 @@ internal static class PngFilter
     public static void Unfilter(byte type, Span<byte> row, ReadOnlySpan<byte> previous, int bytesPerPixel)
     {
         bool hasPrevious = previous.Length == row.Length;
+        if (type == Up && hasPrevious)
+        {
+            AddRow(row, previous);
+            return;
+        }
+
+        if (bytesPerPixel == 4 && hasPrevious && row.Length % 4 == 0)
+        {
+            switch (type)
+            {
+                case Sub:
+                    UnfilterSub4(row);
+                    return;
+                case Average:
+                    UnfilterAverage4(row, previous);
+                    return;
+                case Paeth:
+                    UnfilterPaeth4(row, previous);
+                    return;
+            }
+        }
+
         switch (type)
         {
             case None:
@@ -73,6 +104,65 @@ internal static class PngFilter
             output[i] = (byte)(row[i] - predicted);
         }
     }
+
+    private static void AddRow(Span<byte> row, ReadOnlySpan<byte> previous)
+    {
+        int i = 0;
+        for (; i <= row.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            (new Vector<byte>(row[i..]) + new Vector<byte>(previous[i..])).CopyTo(row[i..]);
+        for (; i < row.Length; i++)
+            row[i] += previous[i];
+    }
+
+    private static void UnfilterSub4(Span<byte> row)
+    {
+        Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(row);
+        uint left = 0;
+        for (int i = 0; i < pixels.Length; i++)
+            left = pixels[i] = AddBytes(pixels[i], left);
+    }
+
+    private static void UnfilterAverage4(Span<byte> row, ReadOnlySpan<byte> previous)
+    {
+        Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(row);
+        ReadOnlySpan<uint> above = MemoryMarshal.Cast<byte, uint>(previous);
+        uint left = 0;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            uint up = above[i];
+            // Per byte: floor((left + up) / 2) without carries between bytes.
+            uint average = (left & up) + (((left ^ up) & 0xFEFEFEFEu) >> 1);
+            left = pixels[i] = AddBytes(pixels[i], average);
+        }
+    }
+
+    // One pixel at a time in 16-bit lanes, so the predictor's sums cannot overflow.
+    private static void UnfilterPaeth4(Span<byte> row, ReadOnlySpan<byte> previous)
+    {
+        Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(row);
+        ReadOnlySpan<uint> above = MemoryMarshal.Cast<byte, uint>(previous);
+        Vector128<short> a = Vector128<short>.Zero, c = Vector128<short>.Zero;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            Vector128<short> b = Widen(above[i]);
+            Vector128<short> pa = Vector128.Abs(b - c);
+            Vector128<short> pb = Vector128.Abs(a - c);
+            Vector128<short> pc = Vector128.Abs(a + b - c - c);
+            Vector128<short> chooseA = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
+            Vector128<short> predicted = Vector128.ConditionalSelect(chooseA, a,
+                Vector128.ConditionalSelect(Vector128.LessThanOrEqual(pb, pc), b, c));
+            Vector128<short> value = (Widen(pixels[i]) + predicted) & Vector128.Create((short)0xFF);
+            pixels[i] = Vector128.Narrow(value.AsUInt16(), value.AsUInt16()).AsUInt32().ToScalar();
+            a = value;
+            c = b;
+        }
+    }
+
+    private static Vector128<short> Widen(uint pixel) =>
+        Vector128.WidenLower(Vector128.CreateScalar(pixel).AsByte()).AsInt16();
+
+    // Four independent byte additions in one word: add the low seven bits, then fold in the top bits without a carry.
+    private static uint AddBytes(uint x, uint y) => ((x & 0x7F7F7F7Fu) + (y & 0x7F7F7F7Fu)) ^ ((x ^ y) & 0x80808080u);
 
     private static byte PaethPredictor(int a, int b, int c)
     {

@@ -7,66 +7,14 @@ namespace Tidecraft.Engine.Tests.Graphics;
 
 public class PngCodecTests
 {
-    private sealed record DecodeCase(
-        uint Width, uint Height, byte Depth, byte ColourType, int BytesPerPixel,
-        byte[][] Rows, byte[] Filters, Color32[] Expected,
-        (string Type, byte[] Data)[]? Extra = null, int IdatPiece = int.MaxValue);
-
-    private static Color32 Grey(byte v, byte a = 255) => new(v, v, v, a);
-
-    private static readonly Dictionary<string, DecodeCase> DecodeCases = new()
-    {
-        ["rgb8, sub and paeth"] = new(3, 2, 8, 2, 3,
-            [[10, 20, 30, 40, 50, 60, 250, 5, 128], [1, 2, 3, 200, 100, 50, 7, 8, 9]], [1, 4],
-            [new(10, 20, 30), new(40, 50, 60), new(250, 5, 128), new(1, 2, 3), new(200, 100, 50), new(7, 8, 9)]),
-        ["grey8 with tRNS key, up and average"] = new(3, 2, 8, 0, 1,
-            [[0, 128, 255], [128, 64, 128]], [2, 3],
-            [Grey(0), Grey(128, 0), Grey(255), Grey(128, 0), Grey(64), Grey(128, 0)],
-            [("tRNS", [0, 128])]),
-        ["grey1, width not a multiple of 8"] = new(10, 2, 1, 0, 1,
-            [[0b1010_1010, 0b1100_0000], [0b0000_0000, 0b0100_0000]], [0, 2],
-            [Grey(255), Grey(0), Grey(255), Grey(0), Grey(255), Grey(0), Grey(255), Grey(0), Grey(255), Grey(255),
-             Grey(0), Grey(0), Grey(0), Grey(0), Grey(0), Grey(0), Grey(0), Grey(0), Grey(0), Grey(255)]),
-        ["grey4 scales to 8 bits"] = new(3, 1, 4, 0, 1,
-            [[0xF8, 0x00]], [1],
-            [Grey(255), Grey(136), Grey(0)]),
-        ["palette2 with partial tRNS, average and paeth"] = new(5, 2, 2, 3, 1,
-            [[0b00_01_10_11, 0b01_000000], [0b11_11_10_01, 0b00_000000]], [3, 4],
-            [new(255, 0, 0, 0), new(0, 255, 0, 128), new(0, 0, 255), new(255, 255, 255), new(0, 255, 0, 128),
-             new(255, 255, 255), new(255, 255, 255), new(0, 0, 255), new(0, 255, 0, 128), new(255, 0, 0, 0)],
-            [("PLTE", [255, 0, 0, 0, 255, 0, 0, 0, 255, 255, 255, 255]), ("tRNS", [0, 128])]),
-        ["grey+alpha8, paeth and sub"] = new(2, 2, 8, 4, 2,
-            [[10, 255, 20, 0], [30, 128, 40, 64]], [4, 1],
-            [Grey(10, 255), Grey(20, 0), Grey(30, 128), Grey(40, 64)]),
-        ["rgba16 keeps the high byte"] = new(2, 1, 16, 6, 8,
-            [[0x12, 0x34, 0xFF, 0x00, 0x00, 0xFF, 0x80, 0x00, 0xFF, 0xFF, 0, 0, 0, 0, 0xFF, 0xFF]], [1],
-            [new(0x12, 0xFF, 0x00, 0x80), new(255, 0, 0, 255)]),
-        ["rgb16 tRNS matches all 16 bits"] = new(2, 1, 16, 2, 6,
-            [[1, 2, 3, 4, 5, 6, 1, 2, 3, 4, 5, 7]], [4],
-            [new(1, 3, 5, 0), new(1, 3, 5, 255)],
-            [("tRNS", [1, 2, 3, 4, 5, 6])]),
-        ["rgba8 over several IDATs with an ancillary chunk"] = new(2, 3, 8, 6, 4,
-            [[1, 2, 3, 4, 250, 251, 252, 253], [9, 9, 9, 9, 0, 0, 0, 0], [255, 0, 255, 0, 17, 34, 51, 68]], [4, 3, 2],
-            [new(1, 2, 3, 4), new(250, 251, 252, 253), new(9, 9, 9, 9), new(0, 0, 0, 0), new(255, 0, 255, 0), new(17, 34, 51, 68)],
-            [("tEXt", Encoding.ASCII.GetBytes("Comment\0hello"))], IdatPiece: 5),
-    };
-
-    public static TheoryData<string> DecodeCaseNames => new(DecodeCases.Keys);
-
-    private static byte[] BuildFile(DecodeCase c)
-    {
-        var file = new PngTestFile().Chunk("IHDR", PngTestFile.Header(c.Width, c.Height, c.Depth, c.ColourType));
-        foreach (var (type, data) in c.Extra ?? [])
-            file.Chunk(type, data);
-        return file.Idat(PngTestFile.ImageData(c.Rows, c.Filters, c.BytesPerPixel), c.IdatPiece).ToArray();
-    }
+    public static TheoryData<string> DecodeCaseNames => new(PngDecodeCases.All.Keys);
 
     [Theory]
     [MemberData(nameof(DecodeCaseNames))]
     public void Decodes_colour_types_depths_and_filters(string name)
     {
-        DecodeCase c = DecodeCases[name];
-        Texture2D texture = PngCodec.Decode("t", BuildFile(c));
+        PngDecodeCases.DecodeCase c = PngDecodeCases.All[name];
+        Texture2D texture = PngCodec.Decode("t", PngDecodeCases.BuildFile(c));
 
         Assert.Equal((int)c.Width, texture.Width);
         Assert.Equal((int)c.Height, texture.Height);
@@ -107,7 +55,7 @@ public class PngCodecTests
         Assert.Equal(Crc32.Compute("123456789"u8), Crc32.Append(Crc32.Compute("1234"u8), "56789"u8));
     }
 
-    private static byte[] ValidFile() => BuildFile(DecodeCases["rgb8, sub and paeth"]);
+    private static byte[] ValidFile() => PngDecodeCases.BuildFile(PngDecodeCases.All["rgb8, sub and paeth"]);
 
     private static byte[] RgbImageData => PngTestFile.ImageData([[1, 2, 3], [4, 5, 6]], [0, 0], 3);
 
@@ -157,13 +105,60 @@ public class PngCodecTests
         Assert.Throws<InvalidDataException>(() => PngCodec.Decode("bad", file));
     }
 
-    [Fact]
-    public void Rejects_interlaced_images_saying_why()
+    public static TheoryData<int, bool> EveryKindCases()
     {
-        byte[] file = new PngTestFile().Chunk("IHDR", PngTestFile.Header(1, 2, 8, 2, interlace: 1)).Idat(RgbImageData).ToArray();
+        var cases = new TheoryData<int, bool>();
+        int kinds = PngTestImage.EveryKind(1, 1).Count();
+        for (int kind = 0; kind < kinds; kind++)
+        {
+            cases.Add(kind, false);
+            cases.Add(kind, true);
+        }
+        return cases;
+    }
 
-        var error = Assert.Throws<InvalidDataException>(() => PngCodec.Decode("bad", file));
-        Assert.Contains("interlaced", error.Message);
+    [Theory]
+    [MemberData(nameof(EveryKindCases))]
+    public void Decodes_every_colour_type_and_depth_plain_and_interlaced(int kind, bool interlaced)
+    {
+        // Odd sizes leave the interlace passes ragged; 1x1 and 3x2 leave some passes empty.
+        foreach ((int width, int height) in new[] { (37, 23), (1, 1), (3, 2), (8, 8) })
+        {
+            PngTestImage image = PngTestImage.EveryKind(width, height).ElementAt(kind);
+            Texture2D texture = PngCodec.Decode("t", image.Encode(interlaced));
+
+            Assert.Equal((width, height), (texture.Width, texture.Height));
+            Assert.True(image.ExpectedPixels().AsSpan().SequenceEqual(texture.GetPixels()), $"{image}, interlaced {interlaced}");
+        }
+    }
+
+    [Fact]
+    public void Decoding_allocates_the_image_data_once_at_its_full_size()
+    {
+        // Flat colour compresses hundreds of times over, so a buffer grown from the compressed size would resize many times.
+        var texture = new Texture2D("flat", 512, 512);
+        texture.GetPixels().Fill(new Color32(20, 90, 160, 255));
+        byte[] png = PngCodec.Encode(texture);
+        long pixelBytes = 512 * 512 * 4, rawBytes = 512 * (512 * 4 + 1);
+        PngCodec.Decode("warm-up", png);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PngCodec.Decode("flat", png);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, pixelBytes + rawBytes, pixelBytes + rawBytes + png.Length + 64 * 1024);
+    }
+
+    [Fact]
+    public void A_header_claiming_more_than_the_data_can_hold_is_refused_without_allocating_for_it()
+    {
+        // 1 kB of file claiming 8192x8192 RGBA: 256 MB of pixels.
+        byte[] file = new PngTestFile().Chunk("IHDR", PngTestFile.Header(8192, 8192, 8, 6))
+            .Idat(PngTestFile.Deflate(new byte[100_000])).ToArray();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => PngCodec.Decode("liar", file));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024 * 1024);
     }
 
     [Fact]
@@ -180,22 +175,8 @@ public class PngCodecTests
     [Fact]
     public void Random_corruption_only_ever_raises_InvalidDataException()
     {
-        byte[][] seeds =
-        [
-            ValidFile(),
-            .. DecodeCases.Values.Select(BuildFile),
-            PngCodec.Encode(Texture2D.FromRgba("t", 4, 4, Enumerable.Range(0, 64).Select(i => (byte)(i * 13)).ToArray())),
-        ];
-        var random = new Random(12345);
-        for (int round = 0; round < 4000; round++)
+        foreach (byte[] file in PngFuzzCorpus.Files())
         {
-            byte[] file = (byte[])seeds[round % seeds.Length].Clone();
-            int flips = 1 + random.Next(4);
-            for (int k = 0; k < flips; k++)
-                file[8 + random.Next(file.Length - 8)] = (byte)random.Next(256);
-            // Half the time repair the CRCs so the damage reaches the header, palette and pixel checks.
-            if (round % 2 == 0) PngTestFile.FixCrcs(file);
-
             try
             {
                 PngCodec.Decode("fuzz", file);

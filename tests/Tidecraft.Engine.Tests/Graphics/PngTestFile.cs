@@ -28,18 +28,19 @@ internal sealed class PngTestFile
     }
 
     /// <summary>Filters each raw scanline with its filter type and deflates them all, like an encoder would.</summary>
-    public static byte[] ImageData(byte[][] rawRows, byte[] filters, int bytesPerPixel)
+    public static byte[] ImageData(byte[][] rawRows, byte[] filters, int bytesPerPixel) =>
+        Deflate(FilterRows(rawRows, filters, bytesPerPixel));
+
+    /// <summary>Each scanline as its filter type byte followed by the filtered bytes, not yet compressed.</summary>
+    public static byte[] FilterRows(byte[][] rawRows, byte[] filters, int bytesPerPixel)
     {
         using var buffer = new MemoryStream();
-        using (var zlib = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+        byte[]? previous = null;
+        for (int y = 0; y < rawRows.Length; y++)
         {
-            byte[]? previous = null;
-            for (int y = 0; y < rawRows.Length; y++)
-            {
-                zlib.WriteByte(filters[y]);
-                zlib.Write(FilterRow(filters[y], rawRows[y], previous, bytesPerPixel));
-                previous = rawRows[y];
-            }
+            buffer.WriteByte(filters[y]);
+            buffer.Write(FilterRow(filters[y], rawRows[y], previous, bytesPerPixel));
+            previous = rawRows[y];
         }
         return buffer.ToArray();
     }
