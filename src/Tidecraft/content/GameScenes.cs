@@ -43,5 +43,10 @@ public static class GameScenes
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
         var menus = MenuShell.Build(scene, services.Art, titleCard, services.Options.Developer);
         Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer);
+        if (services.StartNotice is { } notice)
+        {
+            services.StartNotice = null;
+            scene.CreateObject("StartMessage").AddComponent<StartMessage>(m => m.textKey = notice);
+        }
     }
 }
