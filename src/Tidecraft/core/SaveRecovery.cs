@@ -26,7 +26,7 @@ public static class SaveRecovery
                 return RestoredPreviousTextKey;
             case PreferenceLoadOutcome.Lost:
                 string key = restoreBackup(prefs, Path.Combine(dataFolder, SecurePrefs.BackupFileName));
-                Log.Warning("The settings file and its previous generation were damaged" + kept + "; " + key switch
+                Log.Warning("The settings file was damaged and no earlier generation could be read" + kept + "; " + key switch
                 {
                     RestoredBackupTextKey => "progress restored from the backup",
                     RestoredPartTextKey => "part of the progress restored from a damaged backup",
