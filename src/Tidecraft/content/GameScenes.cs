@@ -31,7 +31,7 @@ public static class GameScenes
     {
         // The store comes first: everything else reads it as it wakes.
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
-            buildLoadingView: s => BusyOverlay.Build(s, services.Art));
+            buildLoadingView: s => BusyOverlay.Build(s, services.Art), saveInterval: services.Options.SaveInterval ?? SaveLoad.SaveInterval);
         var content = services.Content ?? GameContent.LoadAndLog();
         var fish = CatalogueObjects.Build(scene, content, services.Art);
         Economy.EconomyObjects.Build(scene, services.Art);
