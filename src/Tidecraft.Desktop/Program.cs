@@ -30,6 +30,12 @@ public static class Program
             if (options.ArtSheetPath != null) return WriteArtSheet(options);
 
             var loop = GameStartup.Create(options, AppEnvironment.ReadEntryAssemblyVersion());
+            // A signal quits through the loop, on its thread, so it saves like a closed window.
+            using var signals = QuitSignals.Install(signal => loop.MainThread.Post(() =>
+            {
+                Log.Info($"Quit requested by {signal}");
+                loop.Quit();
+            }));
             var host = new RaylibHost(new RaylibHostOptions
             {
                 Title = "Tidecraft",
@@ -46,6 +52,11 @@ public static class Program
         {
             Console.Error.WriteLine($"Tidecraft: {e.Message}");
             return 2;
+        }
+        catch (DataFolderRefusedException e)
+        {
+            Log.Error(e.Message);
+            return e.ExitCode;
         }
         catch (Exception e)
         {

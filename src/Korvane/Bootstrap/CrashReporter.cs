@@ -7,8 +7,9 @@ namespace Korvane.Firebase;
 
 /// <summary>
 /// Writes crash reports to a text file in the user data folder: non-fatal reports on request,
-/// fatal ones from the process's unhandled-exception hook. Each report carries the recent lines
-/// of the reporter's own log. Thread-safe.
+/// fatal ones from the process's unhandled-exception hook. Each report of an exception carries
+/// its stack trace and the recent lines of the reporter's own log; the start-up report is one
+/// plain line. Thread-safe.
 /// </summary>
 public sealed class CrashReporter : IDisposable
 {
@@ -64,6 +65,19 @@ public sealed class CrashReporter : IDisposable
         lock (_gate)
         {
             Write("Non-fatal", exception.ToString());
+        }
+    }
+
+    /// <summary>
+    /// Writes the start-up report as one plain line: a start is not a failure, so it carries no
+    /// stack trace and no log.
+    /// </summary>
+    public void RecordStartup(CrashlyticsInitializedMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        lock (_gate)
+        {
+            Append($"{_clock.UtcNow.ToString("O", CultureInfo.InvariantCulture)} Start-up report, version {_appVersion}: {message.Message}{Environment.NewLine}");
         }
     }
 
@@ -130,7 +144,11 @@ public sealed class CrashReporter : IDisposable
         }
 
         report.AppendLine();
+        Append(report.ToString());
+    }
 
+    private void Append(string text)
+    {
         try
         {
             string? folder = Path.GetDirectoryName(FilePath);
@@ -147,7 +165,7 @@ public sealed class CrashReporter : IDisposable
 
             // One append per report, flushed before returning: a fatal report must reach the disk.
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            byte[] bytes = Encoding.UTF8.GetBytes(report.ToString());
+            byte[] bytes = Encoding.UTF8.GetBytes(text);
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }

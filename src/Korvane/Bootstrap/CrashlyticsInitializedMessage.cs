@@ -1,6 +1,6 @@
 namespace Korvane.Firebase;
 
-/// <summary>The non-fatal report sent once per installed version, so that each version shows up in the crash log.</summary>
+/// <summary>The start-up report sent once per installed version, so that each version shows up in the crash log.</summary>
 public sealed class CrashlyticsInitializedMessage : Exception
 {
     public CrashlyticsInitializedMessage(string message) : base(message)

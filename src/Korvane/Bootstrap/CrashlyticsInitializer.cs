@@ -36,15 +36,8 @@ public static class CrashlyticsInitializer
             return;
         }
 
-        try
-        {
-            throw new CrashlyticsInitializedMessage("Crashlytics initialized");
-        }
-        catch (CrashlyticsInitializedMessage message)
-        {
-            // Thrown and caught so that the report carries a stack trace like any other.
-            reporter.RecordException(message);
-        }
+        // Not thrown: a stack trace in the crash log reads as a crash, and this is only a start.
+        reporter.RecordStartup(new CrashlyticsInitializedMessage("Crashlytics initialized"));
 
         preferences.SetString(LastAppVersionPreference, app.Version);
         preferences.Save();

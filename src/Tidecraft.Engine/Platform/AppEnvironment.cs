@@ -21,6 +21,7 @@ public sealed class AppEnvironment : IDisposable
     private bool _persistentDataCreated;
     private bool _cacheCreated;
     private FileLogSink? _fileLog;
+    private DataFolderLock? _folderLock;
 
     /// <param name="productName">Shown to the player and in logs.</param>
     /// <param name="version">For example from <see cref="ReadEntryAssemblyVersion"/>.</param>
@@ -29,6 +30,7 @@ public sealed class AppEnvironment : IDisposable
     /// <param name="reachability">Defaults to the operating system's network interfaces.</param>
     /// <param name="persistentDataPath">Overrides the platform's data folder (tests, portable installs).</param>
     /// <param name="cachePath">Overrides the platform's cache folder.</param>
+    /// <param name="folderLock">This copy's claim on the data folder, held until <see cref="Dispose"/>.</param>
     public AppEnvironment(
         string productName,
         string version,
@@ -36,7 +38,8 @@ public sealed class AppEnvironment : IDisposable
         IReadOnlyDictionary<string, string>? arguments = null,
         IReachabilityProbe? reachability = null,
         string? persistentDataPath = null,
-        string? cachePath = null)
+        string? cachePath = null,
+        DataFolderLock? folderLock = null)
     {
         ArgumentNullException.ThrowIfNull(productName);
         ArgumentNullException.ThrowIfNull(version);
@@ -57,6 +60,7 @@ public sealed class AppEnvironment : IDisposable
             cachePath ??= defaults.CachePath;
         }
 
+        _folderLock = folderLock;
         _persistentDataPath = Path.GetFullPath(persistentDataPath);
         _cachePath = Path.GetFullPath(cachePath);
     }
@@ -126,17 +130,18 @@ public sealed class AppEnvironment : IDisposable
         return _fileLog;
     }
 
-    /// <summary>Stops and closes the file log, if one was started.</summary>
+    /// <summary>Stops and closes the file log, if one was started, and lets go of the data folder.</summary>
     public void Dispose()
     {
-        if (_fileLog is null)
+        if (_fileLog is not null)
         {
-            return;
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+            _fileLog = null;
         }
 
-        Log.RemoveSink(_fileLog);
-        _fileLog.Dispose();
-        _fileLog = null;
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 
     /// <summary>

@@ -1,34 +1,46 @@
 namespace Tidecraft.Engine.Platform;
 
 /// <summary>
-/// Preferences kept in one binary file (layout in <see cref="PreferenceFileFormat"/>).
+/// Preferences kept in one binary file (layout in <see cref="PreferenceFileFormat"/>), with the
+/// previous generation kept beside it as "&lt;name&gt;.bak".
 /// </summary>
 /// <remarks>
 /// The file is read once, on construction. A damaged file (truncated, half-written, wrong
-/// magic, version or checksum) is never half-trusted: the store starts empty, the error is
-/// logged and the file is moved aside to "&lt;name&gt;.corrupt" for inspection.
+/// magic, version or checksum) is never half-trusted: it is moved aside to "&lt;name&gt;.corrupt"
+/// (numbered, so no earlier one is overwritten) and the previous generation is read instead;
+/// when that is unusable too the store starts empty (<see cref="PreferenceLoadOutcome.Lost"/>).
 /// Changes stay in memory until <see cref="Save"/>, which writes only when something changed:
-/// to "&lt;path&gt;.tmp", flushed to disk, then renamed over the target, so a crash leaves
-/// either the old file or the new one. Main thread only.
+/// to "&lt;path&gt;.tmp", flushed to disk, then swapped in with the file it replaces becoming the
+/// ".bak", so a crash leaves either the old file or the new one. Main thread only.
 /// </remarks>
 public sealed class FilePreferenceStorage : IPreferenceStorage
 {
+    public const string PreviousGenerationSuffix = ".bak";
+
     private readonly MemoryPreferenceStorage _table = new();
+    private readonly List<string> _setAside = new();
     private long _savedChangeCount;
 
     public FilePreferenceStorage(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
-        Load();
+        LoadOutcome = Load();
         _savedChangeCount = _table.ChangeCount;
     }
 
     public string FilePath { get; }
 
+    /// <summary>The previous generation of the file, kept by every save.</summary>
+    public string PreviousGenerationPath => FilePath + PreviousGenerationSuffix;
+
     internal string TempPath => FilePath + ".tmp";
 
-    internal string CorruptPath => FilePath + ".corrupt";
+    /// <summary>What the store was filled from when it was made.</summary>
+    public PreferenceLoadOutcome LoadOutcome { get; }
+
+    /// <summary>Where damaged files found on construction were moved to.</summary>
+    public IReadOnlyList<string> SetAsidePaths => _setAside;
 
     /// <summary>True when the table holds changes that have not reached the file.</summary>
     public bool HasUnsavedChanges => _table.ChangeCount != _savedChangeCount;
@@ -80,7 +92,17 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(TempPath, FilePath, overwrite: true);
+            if (File.Exists(FilePath))
+            {
+                // The old file becomes the previous generation in the same step (a hard link, then
+                // a rename, where the system has them), so there is always a whole file to read.
+                File.Replace(TempPath, FilePath, PreviousGenerationPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(TempPath, FilePath, overwrite: true);
+            }
+
             _savedChangeCount = changeCount;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -90,60 +112,127 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         }
     }
 
-    private void Load()
+    /// <summary>
+    /// Reads a preference file without changing anything on disk: true with its entries, or
+    /// false with the reason (a missing file gives false and "missing").
+    /// </summary>
+    public static bool TryReadFile(string path, List<PreferenceEntry> entries, out string error)
     {
+        ArgumentNullException.ThrowIfNull(entries);
+        return Read(path, entries, out error) == FileState.Read;
+    }
+
+    private PreferenceLoadOutcome Load()
+    {
+        var entries = new List<PreferenceEntry>();
+        FileState current = Read(FilePath, entries, out string error);
+        if (current == FileState.Read)
+        {
+            Fill(entries);
+            return PreferenceLoadOutcome.Loaded;
+        }
+
+        Discard(FilePath, current, error);
+        FileState previous = Read(PreviousGenerationPath, entries, out error);
+        if (previous == FileState.Read)
+        {
+            Fill(entries);
+            Log.Warning($"Preferences started from the previous generation '{PreviousGenerationPath}'");
+            return PreferenceLoadOutcome.FromPreviousGeneration;
+        }
+
+        Discard(PreviousGenerationPath, previous, error);
+        if (current == FileState.Missing && previous == FileState.Missing)
+        {
+            return PreferenceLoadOutcome.New;
+        }
+
+        Log.Error($"No usable preference file at '{FilePath}'; starting with empty preferences");
+        return PreferenceLoadOutcome.Lost;
+    }
+
+    private void Fill(List<PreferenceEntry> entries)
+    {
+        foreach (PreferenceEntry entry in entries)
+        {
+            _table.TryLoad(entry);
+        }
+    }
+
+    private void Discard(string path, FileState state, string error)
+    {
+        if (state == FileState.Damaged)
+        {
+            SetAside(path, error);
+        }
+        else if (state == FileState.Unreadable)
+        {
+            // Unreadable is not the same as damaged: leave the file where it is.
+            Log.Error($"Could not read preferences from '{path}' ({error})");
+        }
+    }
+
+    private enum FileState
+    {
+        Missing,
+        Read,
+        Unreadable,
+        Damaged,
+    }
+
+    private static FileState Read(string path, List<PreferenceEntry> entries, out string error)
+    {
+        entries.Clear();
         byte[] bytes;
         try
         {
-            var info = new FileInfo(FilePath);
+            var info = new FileInfo(path);
             if (!info.Exists)
             {
-                return;
+                error = "missing";
+                return FileState.Missing;
             }
 
             if (info.Length > PreferenceFileFormat.MaxFileBytes)
             {
-                Reject($"file is {info.Length} bytes, over the {PreferenceFileFormat.MaxFileBytes} byte limit");
-                return;
+                error = $"file is {info.Length} bytes, over the {PreferenceFileFormat.MaxFileBytes} byte limit";
+                return FileState.Damaged;
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            // Unreadable is not the same as damaged: leave the file where it is.
-            Log.Exception(e, $"Could not read preferences from '{FilePath}'; starting empty");
-            return;
+            error = e.Message;
+            return FileState.Unreadable;
         }
 
-        var entries = new List<PreferenceEntry>();
-        if (!PreferenceFileFormat.TryRead(bytes, entries, out string error))
+        if (!PreferenceFileFormat.TryRead(bytes, entries, out error))
         {
-            Reject(error);
-            return;
+            return FileState.Damaged;
         }
 
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (PreferenceEntry entry in entries)
         {
-            if (!_table.TryLoad(entry))
+            if (!keys.Add(entry.Key))
             {
-                _table.ClearLoaded();
-                Reject($"duplicate key '{entry.Key}'");
-                return;
+                error = $"duplicate key '{entry.Key}'";
+                entries.Clear();
+                return FileState.Damaged;
             }
         }
+
+        return FileState.Read;
     }
 
-    private void Reject(string reason)
+    private void SetAside(string path, string reason)
     {
-        Log.Error($"Preference file '{FilePath}' is damaged ({reason}); starting with empty preferences, moving it to '{CorruptPath}'");
-        try
+        string? keptAt = DamagedFile.MoveAside(path);
+        Log.Error($"Preference file '{path}' is damaged ({reason})" + (keptAt != null ? $"; moved to '{keptAt}'" : ""));
+        if (keptAt != null)
         {
-            File.Move(FilePath, CorruptPath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Exception(e, $"Could not move damaged preference file '{FilePath}' aside");
+            _setAside.Add(keptAt);
         }
     }
 

@@ -66,9 +66,6 @@ public sealed class MemoryPreferenceStorage : IPreferenceStorage
     /// <summary>Adds an entry read from storage without counting it as a change.</summary>
     internal bool TryLoad(in PreferenceEntry entry) => _entries.TryAdd(entry.Key, entry);
 
-    /// <summary>Drops everything loaded so far, without counting it as a change.</summary>
-    internal void ClearLoaded() => _entries.Clear();
-
     private void Put(in PreferenceEntry entry)
     {
         if (_entries.TryGetValue(entry.Key, out PreferenceEntry existing) && existing.IsIdenticalTo(entry))

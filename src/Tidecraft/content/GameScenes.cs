@@ -31,7 +31,7 @@ public static class GameScenes
     {
         // The store comes first: everything else reads it as it wakes.
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
-            buildLoadingView: s => BusyOverlay.Build(s, services.Art));
+            buildLoadingView: s => BusyOverlay.Build(s, services.Art), saveInterval: services.Options.SaveInterval ?? SaveLoad.SaveInterval);
         var content = services.Content ?? GameContent.LoadAndLog();
         var fish = CatalogueObjects.Build(scene, content, services.Art);
         Economy.EconomyObjects.Build(scene, services.Art);
@@ -43,5 +43,10 @@ public static class GameScenes
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
         var menus = MenuShell.Build(scene, services.Art, titleCard, services.Options.Developer);
         Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer);
+        if (services.StartNotice is { } notice)
+        {
+            services.StartNotice = null;
+            scene.CreateObject("StartMessage").AddComponent<StartMessage>(m => m.textKey = notice);
+        }
     }
 }

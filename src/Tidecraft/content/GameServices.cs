@@ -25,6 +25,12 @@ public sealed class GameServices
     /// <summary>The generated pictures (null in tests that build scenes without art).</summary>
     public ArtLibrary? Art { get; init; }
 
+    /// <summary>
+    /// The text key of a message the game scene shows as it first starts (a restored save, a
+    /// data folder that cannot be written); taken by the first game scene, so a reload does not repeat it.
+    /// </summary>
+    public string? StartNotice { get; set; }
+
     /// <summary>Where stored values are mirrored for the online profile; nothing until the profile exists.</summary>
     public IProfileUpload? ProfileUpload { get; init; }
 }

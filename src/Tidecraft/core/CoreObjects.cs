@@ -21,15 +21,20 @@ public static class CoreObjects
     /// <param name="desktopEdition">The desktop edition's prices and rules (<see cref="Globals.versaoVelloc"/>).</param>
     /// <param name="profileUpload">Where read and written values are mirrored; nowhere when null.</param>
     /// <param name="buildLoadingView">Makes the busy overlay's picture (a root object, returned inactive); an empty view when null.</param>
+    /// <param name="saveInterval">Seconds between the timed saves.</param>
     public static void Build(Scene gameScene, bool desktopEdition = true, IProfileUpload? profileUpload = null,
-        Func<Scene, GameObject>? buildLoadingView = null)
+        Func<Scene, GameObject>? buildLoadingView = null, float saveInterval = SaveLoad.SaveInterval)
     {
         gameScene.CreateObject(StoreName).AddComponent<SecurePrefs>(store =>
         {
             if (profileUpload != null) store.profileUpload = profileUpload;
         });
 
-        gameScene.CreateObject(GlobalsName).AddComponent<Globals>(globals => globals.versaoVelloc = desktopEdition);
+        gameScene.CreateObject(GlobalsName).AddComponent<Globals>(globals =>
+        {
+            globals.versaoVelloc = desktopEdition;
+            globals.saveInterval = saveInterval;
+        });
 
         var loading = gameScene.CreateObject(LoadingManagerName);
         var view = buildLoadingView?.Invoke(gameScene) ?? gameScene.CreateObject(LoadingViewName, loading.Transform);

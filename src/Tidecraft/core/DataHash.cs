@@ -96,12 +96,17 @@ public sealed class DataHash
     /// early or goes bad gives the entries read before that point. A key that occurs twice keeps
     /// its later value; bytes after the last entry are ignored.
     /// </summary>
-    public static DataHash load(ReadOnlySpan<byte> bytes)
+    public static DataHash load(ReadOnlySpan<byte> bytes) => load(bytes, out _);
+
+    /// <summary>As <see cref="load(ReadOnlySpan{byte})"/>; <paramref name="complete"/> tells whether every entry the count promised was read.</summary>
+    public static DataHash load(ReadOnlySpan<byte> bytes, out bool complete)
     {
         var table = new DataHash();
+        complete = false;
         var reader = new BoundedReader(bytes.Length > MaxBytes ? bytes[..MaxBytes] : bytes);
-        if (!reader.TryReadInt32(out int count)) return table;
-        for (int i = 0; i < count && i < MaxEntries; i++)
+        if (!reader.TryReadInt32(out int count) || count < 0) return table;
+        int read = 0;
+        for (; read < count && read < MaxEntries; read++)
         {
             if (!reader.TryReadString(out string key) || !reader.TryReadByte(out byte tag)) break;
             object value;
@@ -122,6 +127,7 @@ public sealed class DataHash
             }
             table.data[key] = value;
         }
+        complete = read == count;
         return table;
     }
 

@@ -41,6 +41,12 @@ public sealed class Globals : SaveLoad
     /// <summary>No internet connection; refreshed every second.</summary>
     [NonSerialized] public bool isOffline;
 
+    /// <summary>Seconds of real time between the timed saves of the persisted components.</summary>
+    public float saveInterval = SaveLoad.SaveInterval;
+
+    /// <summary>The interval of the running game's timed saves; the standard one until the game object exists.</summary>
+    public static float timedSaveInterval => instance != null ? instance.saveInterval : SaveLoad.SaveInterval;
+
     /// <summary>The scene <see cref="deleteGame"/> returns to.</summary>
     public int loadingSceneIndex = 0;
 

@@ -5,7 +5,8 @@ namespace Tidecraft.Core;
 
 /// <summary>
 /// Base of every persisted component: it loads its values on first activation and saves them
-/// every <see cref="SaveInterval"/> seconds of real time, when deactivated, when destroyed and on
+/// every <see cref="SaveInterval"/> seconds of real time (<see cref="Globals.saveInterval"/> when a
+/// launch option changes it), when deactivated, when destroyed and on
 /// <see cref="saveAll"/>. It never saves before it has loaded, so a component that never ran
 /// cannot write its blank values over the stored ones.
 /// </summary>
@@ -46,7 +47,7 @@ public abstract class SaveLoad : Component
     protected override void Update()
     {
         float now = Time.UnscaledTime;
-        if (now - lastSave <= SaveInterval) return;
+        if (now - lastSave <= Globals.timedSaveInterval) return;
         save();
         lastSave = now;
         SecurePrefs.RequestFlush(Loop);

@@ -63,6 +63,10 @@ public sealed class SecurePrefs : Component
     [NonSerialized] private bool _released;
     [NonSerialized] private bool _flushRequested;
 
+    // The running total: a frame's few milliseconds vanish when added to a float of some hundred
+    // hours, so the sum is kept in double and the stored float is only its rounding.
+    [NonSerialized] private double _totalTime;
+
     /// <summary>0 normal, 1 aux (visiting), -1 disabled.</summary>
     public int mode { get; internal set; }
 
@@ -70,7 +74,11 @@ public sealed class SecurePrefs : Component
     public float totalTime
     {
         get => Loop.Preferences.GetFloat(TotalTimeKey, 0f);
-        set => Loop.Preferences.SetFloat(TotalTimeKey, value);
+        set
+        {
+            _totalTime = value;
+            Loop.Preferences.SetFloat(TotalTimeKey, value);
+        }
     }
 
     private IPreferenceStorage Prefs => Loop.Preferences;
@@ -83,7 +91,16 @@ public sealed class SecurePrefs : Component
         mode = 0;
     }
 
-    protected override void Update() => totalTime += Time.UnscaledDeltaTime;
+    protected override void Update()
+    {
+        var prefs = Prefs;
+        float stored = prefs.GetFloat(TotalTimeKey, 0f);
+        if (!float.IsFinite(stored)) stored = 0f;
+        // Anything else that wrote the entry (a restored snapshot, a wiped store) wins over the running sum.
+        if (stored != (float)_totalTime) _totalTime = stored;
+        _totalTime += Time.UnscaledDeltaTime;
+        prefs.SetFloat(TotalTimeKey, (float)_totalTime);
+    }
 
     protected override void LateUpdate()
     {

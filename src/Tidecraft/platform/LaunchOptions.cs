@@ -17,6 +17,12 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public string? ArtSheetPath { get; init; }
 
+    /// <summary>Seconds of real time between the timed saves; the game's own 60 when not given.</summary>
+    public float? SaveInterval { get; init; }
+
+    /// <summary>The longest <c>--save-interval</c>: an hour.</summary>
+    public const float MaxSaveInterval = 3600f;
+
     public const string Usage = """
         Usage: Tidecraft [options]
           --data-dir DIR        keep saves, settings and logs in DIR instead of the user data folder
@@ -27,6 +33,7 @@ public sealed record LaunchOptions
           --size WxH            window size in pixels (default 1280x720)
           --scene NAME          start in a named scene (gallery: the widget and effect gallery)
           --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
+          --save-interval S     save progress every S seconds of real time (default 60)
           --dev                 developer switches and panels
           --help                show this text
         """;
@@ -91,6 +98,15 @@ public sealed record LaunchOptions
                     var sheet = Value();
                     if (string.IsNullOrWhiteSpace(sheet)) { error = "--art-sheet needs a file name"; return null; }
                     o = o with { ArtSheetPath = sheet };
+                    break;
+                case "--save-interval":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float interval)
+                        || !(interval > 0f && interval <= MaxSaveInterval))
+                    {
+                        error = "--save-interval needs a number of seconds above 0, at most 3600";
+                        return null;
+                    }
+                    o = o with { SaveInterval = interval };
                     break;
                 case "--scene":
                     var scene = Value();

@@ -199,6 +199,130 @@ public sealed class FilePreferenceStorageTests : IDisposable
         Assert.Equal(99, new FilePreferenceStorage(_path).GetInt("coins"));
     }
 
+    [Fact]
+    public void Each_save_keeps_the_generation_it_replaces_as_the_bak()
+    {
+        var store = new FilePreferenceStorage(_path);
+        store.SetInt("coins", 1);
+        store.Save();
+        Assert.False(File.Exists(store.PreviousGenerationPath));
+
+        store.SetInt("coins", 2);
+        store.Save();
+        store.SetInt("coins", 3);
+        store.Save();
+
+        Assert.Equal(3, new FilePreferenceStorage(_path).GetInt("coins"));
+        var previous = new List<PreferenceEntry>();
+        Assert.True(FilePreferenceStorage.TryReadFile(store.PreviousGenerationPath, previous, out _));
+        Assert.Equal(2, Assert.Single(previous).IntValue);
+        Assert.False(File.Exists(_path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_damaged_file_starts_from_the_previous_generation()
+    {
+        SaveGenerations(1, 2);
+        byte[] damaged = File.ReadAllBytes(_path);
+        damaged[^1] ^= 0xFF;
+        File.WriteAllBytes(_path, damaged);
+
+        var store = new FilePreferenceStorage(_path);
+
+        Assert.Equal(PreferenceLoadOutcome.FromPreviousGeneration, store.LoadOutcome);
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.Equal(damaged, File.ReadAllBytes(_path + ".corrupt"));
+        Assert.Equal([_path + ".corrupt"], store.SetAsidePaths);
+
+        // The next save writes a new file and leaves the good generation alone.
+        store.SetInt("coins", 5);
+        store.Save();
+        Assert.Equal(5, new FilePreferenceStorage(_path).GetInt("coins"));
+        Assert.Equal(1, new FilePreferenceStorage(store.PreviousGenerationPath).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_missing_file_beside_its_previous_generation_starts_from_that()
+    {
+        SaveGenerations(1, 2);
+        File.Delete(_path);
+
+        var store = new FilePreferenceStorage(_path);
+
+        Assert.Equal(PreferenceLoadOutcome.FromPreviousGeneration, store.LoadOutcome);
+        Assert.Equal(1, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void With_both_generations_damaged_the_store_starts_empty_and_keeps_both()
+    {
+        SaveGenerations(1, 2);
+        File.WriteAllBytes(_path, [1, 2, 3]);
+        File.WriteAllBytes(_path + ".bak", [4, 5, 6]);
+
+        var store = new FilePreferenceStorage(_path);
+
+        Assert.Equal(PreferenceLoadOutcome.Lost, store.LoadOutcome);
+        Assert.Empty(store.GetAll());
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(_path + ".corrupt"));
+        Assert.Equal([4, 5, 6], File.ReadAllBytes(_path + ".bak.corrupt"));
+        Assert.False(File.Exists(_path));
+        Assert.False(File.Exists(_path + ".bak"));
+    }
+
+    [Fact]
+    public void A_new_rejection_never_overwrites_an_earlier_set_aside_file()
+    {
+        for (byte n = 0; n < 3; n++)
+        {
+            File.WriteAllBytes(_path, [n]);
+            Assert.Equal(PreferenceLoadOutcome.Lost, new FilePreferenceStorage(_path).LoadOutcome);
+        }
+
+        Assert.Equal([0], File.ReadAllBytes(_path + ".corrupt"));
+        Assert.Equal([1], File.ReadAllBytes(_path + ".corrupt.1"));
+        Assert.Equal([2], File.ReadAllBytes(_path + ".corrupt.2"));
+    }
+
+    [Fact]
+    public void The_outcome_tells_a_first_start_from_a_read_file()
+    {
+        Assert.Equal(PreferenceLoadOutcome.New, new FilePreferenceStorage(_path).LoadOutcome);
+        WriteSmallValidFile();
+        Assert.Equal(PreferenceLoadOutcome.Loaded, new FilePreferenceStorage(_path).LoadOutcome);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_rotate_fails_whole_and_leaves_no_temp_file()
+    {
+        SaveGenerations(1, 2);
+        var store = new FilePreferenceStorage(_path);
+        File.Delete(store.PreviousGenerationPath);
+        // A folder with something in it where the previous generation goes cannot be replaced.
+        Directory.CreateDirectory(Path.Combine(store.PreviousGenerationPath, "inside"));
+        store.SetInt("coins", 3);
+
+        using (LogCapture capture = Log.Capture())
+        {
+            store.Save();
+            Assert.True(capture.Contains(LogLevel.Error, "Could not save preferences"));
+        }
+
+        Assert.Equal(2, new FilePreferenceStorage(_path).GetInt("coins"));
+        Assert.False(File.Exists(_path + ".tmp"));
+        Assert.True(store.HasUnsavedChanges);
+    }
+
+    private void SaveGenerations(params int[] values)
+    {
+        var store = new FilePreferenceStorage(_path);
+        foreach (int value in values)
+        {
+            store.SetInt("coins", value);
+            store.Save();
+        }
+    }
+
     private byte[] WriteSmallValidFile()
     {
         var store = new FilePreferenceStorage(_path);

@@ -112,6 +112,20 @@ public sealed class SaveLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_shorter_save_interval_on_the_game_object_makes_the_timed_saves_come_sooner()
+    {
+        _game.StartGame();
+        Globals.instance!.saveInterval = 0.5f;
+        var a = Get("A");
+        int savesBefore = a.saves, flushesBefore = _prefs.Saves;
+
+        _game.Runner.StepSeconds(2.1f);
+
+        Assert.InRange(a.saves - savesBefore, 3, 4);
+        Assert.InRange(_prefs.Saves - flushesBefore, 3, 4);
+    }
+
+    [Fact]
     public void Pause_resume_and_quit_save_every_component_and_flush()
     {
         _game.StartGame();

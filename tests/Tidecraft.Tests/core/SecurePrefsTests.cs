@@ -278,4 +278,31 @@ public sealed class SecurePrefsTests : IDisposable
         Assert.InRange(Store.totalTime - start, 2.95f, 3.05f);
         Assert.Equal(Store.totalTime, _game.Preferences.GetFloat(SecurePrefs.TotalTimeKey));
     }
+
+    [Theory]
+    [InlineData(200 * 3600f)]
+    [InlineData(1000 * 3600f)]
+    public void Total_time_keeps_counting_after_hundreds_of_hours_and_stays_a_float_entry(float hours)
+    {
+        Store.totalTime = hours;
+
+        _game.Runner.StepSeconds(10f);
+
+        // The stored float rounds to a quarter of a second at 1000 hours; the frames still add up.
+        Assert.InRange(Store.totalTime - hours, 9.7f, 10.3f);
+        var entry = Assert.Single(_game.Preferences.GetAll(), e => e.Key == SecurePrefs.TotalTimeKey);
+        Assert.Equal(PreferenceType.Float, entry.Type);
+    }
+
+    [Fact]
+    public void Total_time_follows_a_value_written_from_outside()
+    {
+        Store.totalTime = 500f;
+        _game.Runner.Step();
+        _game.Preferences.SetFloat(SecurePrefs.TotalTimeKey, 1f);
+
+        _game.Runner.StepSeconds(1f);
+
+        Assert.InRange(Store.totalTime, 1.9f, 2.1f);
+    }
 }

@@ -40,17 +40,25 @@ public sealed partial class DesktopGame : IDisposable
         }
     }
 
-    public static DesktopGame Start(VirtualDisplay display, params string[] args) =>
-        StartWith(new Dictionary<string, string> { ["DISPLAY"] = display.Name }, args);
+    public static DesktopGame Start(VirtualDisplay display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
 
-    /// <summary>Starts the game with these environment values on top of the test's own.</summary>
-    public static DesktopGame StartWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>Starts the game with extra environment variables (an XDG folder, say).</summary>
+    public static DesktopGame Start(VirtualDisplay display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Name;
         foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new DesktopGame(Process.Start(psi)!);
+    }
+
+    /// <summary>Sends the process a signal by name ("TERM", "INT", "HUP", "KILL").</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit(5000);
+        Assert.Equal(0, kill.ExitCode);
     }
 
     public string Output

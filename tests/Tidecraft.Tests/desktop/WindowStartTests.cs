@@ -24,8 +24,8 @@ public sealed class WindowStartTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("tc-no-window");
         try
         {
-            var environment = new Dictionary<string, string> { ["DISPLAY"] = display!.Name, [variable] = value };
-            using var game = DesktopGame.StartWith(environment, "--data-dir", data.FullName, "--frames", "30");
+            var environment = new Dictionary<string, string> { [variable] = value };
+            using var game = DesktopGame.Start(display!, environment, "--data-dir", data.FullName, "--frames", "30");
             Assert.True(game.WaitForExit(RunLimit), why);
             output.WriteLine(game.Output);
             Assert.Equal(1, game.ExitCode);

@@ -36,4 +36,20 @@ public class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
     }
+
+    [Theory]
+    [InlineData("0.25", 0.25f)]
+    [InlineData("3600", 3600f)]
+    [InlineData("0", null)]
+    [InlineData("-1", null)]
+    [InlineData("3601", null)]
+    [InlineData("NaN", null)]
+    [InlineData("soon", null)]
+    public void The_save_interval_is_a_number_of_seconds_up_to_an_hour(string value, float? expected)
+    {
+        var o = LaunchOptions.Parse(["--save-interval", value], out var error);
+        Assert.Equal(expected, o?.SaveInterval);
+        Assert.Equal(expected == null, error != null);
+        Assert.Null(LaunchOptions.Parse([], out _)!.SaveInterval);
+    }
 }

@@ -118,8 +118,8 @@ public sealed class ServiceStartupTests : IDisposable
             }
         }
 
-        string reports = File.ReadAllText(crashLog);
-        Assert.Single(System.Text.RegularExpressions.Regex.Matches(reports, "Crashlytics initialized"));
-        Assert.Contains("Non-fatal report", reports);
+        // One plain line: a start is not a crash, so no report block and no stack trace.
+        string line = Assert.Single(File.ReadAllLines(crashLog));
+        Assert.EndsWith("Start-up report, version test: Crashlytics initialized", line);
     }
 }
