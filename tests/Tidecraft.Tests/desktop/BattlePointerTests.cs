@@ -22,12 +22,12 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
     [GeneratedRegex(@"battle: lead ([+-]?\d+\.\d)|battle: lead paused")]
     private static partial Regex LeadLine();
 
-    [Fact]
+    [SkippableFact]
     public void A_catch_is_lost_by_tapping_behind_and_one_is_won_by_tapping_ahead()
     {
-        if (VirtualDisplay.FindOnPath("xdotool") == null) { output.WriteLine("skipped: xdotool is not installed"); return; }
+        Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         using var display = VirtualDisplay.TryStart(out var reason);
-        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        Skip.If(display == null, reason);
         var data = Directory.CreateTempSubdirectory("tc-battle");
         try
         {

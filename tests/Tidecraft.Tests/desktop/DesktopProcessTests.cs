@@ -11,11 +11,11 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
-    [Fact]
+    [SkippableFact]
     public void Stored_values_survive_from_one_run_to_the_next()
     {
         using var display = VirtualDisplay.TryStart(out var reason);
-        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        Skip.If(display == null, reason);
         var data = Directory.CreateTempSubdirectory("tc-desktop");
         try
         {
@@ -41,13 +41,13 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("--frames", "zero", "--frames needs a whole number")]
     [InlineData("--scene", "nope", "There is no scene 'nope'; the scenes are Loading, Game, gallery.")]
     public void A_bad_option_is_refused_with_a_clear_message(string option, string value, string message)
     {
         using var display = VirtualDisplay.TryStart(out var reason);
-        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        Skip.If(display == null, reason);
         var data = Directory.CreateTempSubdirectory("tc-bad-option");
         try
         {

@@ -1,23 +1,22 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Xunit.Abstractions;
 
 namespace Tidecraft.Tests.Desktop;
 
 /// <summary>The gallery in a real window, clicked and dragged by xdotool as a player's mouse would.</summary>
-public sealed partial class GalleryPointerTests(ITestOutputHelper output)
+public sealed partial class GalleryPointerTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     [GeneratedRegex(@"gallery: ready button=(\d+),(\d+) list=(\d+),(\d+)")]
     private static partial Regex ReadyLine();
 
-    [Fact]
+    [SkippableFact]
     public void A_click_and_a_drag_in_the_real_window_reach_the_widgets()
     {
-        if (VirtualDisplay.FindOnPath("xdotool") == null) { output.WriteLine("skipped: xdotool is not installed"); return; }
+        Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         using var display = VirtualDisplay.TryStart(out var reason);
-        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        Skip.If(display == null, reason);
         var data = Directory.CreateTempSubdirectory("tc-gallery");
         try
         {

@@ -16,12 +16,12 @@ public sealed partial class MenuPointerTests(ITestOutputHelper output)
         ("PlayerMenu", "MainMenu"), ("Options", "MainMenu"), ("WorldMenu", "MainMenu"), ("Map", "WorldMenu"),
     ];
 
-    [Fact]
+    [SkippableFact]
     public void Every_menu_opens_from_the_main_menu_Esc_comes_back_and_the_quit_question_ends_the_game()
     {
-        if (VirtualDisplay.FindOnPath("xdotool") == null) { output.WriteLine("skipped: xdotool is not installed"); return; }
+        Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         using var display = VirtualDisplay.TryStart(out var reason);
-        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        Skip.If(display == null, reason);
         var data = Directory.CreateTempSubdirectory("tc-menus");
         try
         {

@@ -125,12 +125,21 @@ public sealed class SaveSafetyProcessTests(ITestOutputHelper output) : IDisposab
     public void A_read_only_data_folder_stops_the_start_with_a_clear_message()
     {
         Skip.If(OperatingSystem.IsWindows(), "Windows folders have no read-only mode bits");
-        Skip.If(Environment.IsPrivilegedProcess, "root writes into read-only folders, so this run cannot make one");
         using var display = StartDisplay();
-        Directory.CreateDirectory(Data);
-        new DirectoryInfo(Data).UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        string folder = Data;
+        if (Environment.IsPrivilegedProcess)
+        {
+            // Root writes through mode bits; the process file system refuses everyone.
+            Skip.IfNot(OperatingSystem.IsLinux(), "root writes into read-only folders and there is no read-only file system to use");
+            folder = "/proc/self/tidecraft-data";
+        }
+        else
+        {
+            Directory.CreateDirectory(Data);
+            new DirectoryInfo(Data).UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        }
 
-        using var game = DesktopGame.Start(display, "--data-dir", Data, "--frames", "30");
+        using var game = DesktopGame.Start(display, "--data-dir", folder, "--frames", "30");
 
         Assert.True(game.WaitForExit(RunLimit));
         output.WriteLine(game.Output);

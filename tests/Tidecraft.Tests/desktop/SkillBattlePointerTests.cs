@@ -14,12 +14,12 @@ public sealed partial class SkillBattlePointerTests(ITestOutputHelper output)
     [GeneratedRegex(@"catch: start \w+ rod=\[(\d+),(\d+)\]")]
     private static partial Regex StartLine();
 
-    [Fact]
+    [SkippableFact]
     public void A_skill_fires_by_button_and_by_key_and_a_bought_rod_widens_the_next_battle()
     {
-        if (VirtualDisplay.FindOnPath("xdotool") == null) { output.WriteLine("skipped: xdotool is not installed"); return; }
+        Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         using var display = VirtualDisplay.TryStart(out var reason);
-        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        Skip.If(display == null, reason);
         var data = Directory.CreateTempSubdirectory("tc-skill-battle");
         try
         {

@@ -12,12 +12,12 @@ public sealed partial class SkillShopPointerTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
-    [Fact]
+    [SkippableFact]
     public void A_skill_is_bought_and_equipped_and_a_better_rod_bought_and_chosen_with_the_mouse()
     {
-        if (VirtualDisplay.FindOnPath("xdotool") == null) { output.WriteLine("skipped: xdotool is not installed"); return; }
+        Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         using var display = VirtualDisplay.TryStart(out var reason);
-        if (display == null) { output.WriteLine($"skipped: {reason}"); return; }
+        Skip.If(display == null, reason);
         var data = Directory.CreateTempSubdirectory("tc-skill-shop");
         try
         {

@@ -25,7 +25,7 @@ public sealed class WindowStartTests(ITestOutputHelper output)
         try
         {
             var environment = new Dictionary<string, string> { [variable] = value };
-            using var game = DesktopGame.Start(display!, environment, "--data-dir", data.FullName, "--frames", "30");
+            using var game = DesktopGame.Start(display, environment, "--data-dir", data.FullName, "--frames", "30");
             Assert.True(game.WaitForExit(RunLimit), why);
             output.WriteLine(game.Output);
             Assert.Equal(1, game.ExitCode);
@@ -47,7 +47,7 @@ public sealed class WindowStartTests(ITestOutputHelper output)
         try
         {
             string shot = Path.Combine(data.FullName, "shot.png");
-            using var game = DesktopGame.Start(display!, "--data-dir", data.FullName, "--frames", "30", "--size", "16384x16384", "--screenshot", shot);
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--frames", "30", "--size", "16384x16384", "--screenshot", shot);
             Assert.True(game.WaitForExit(RunLimit));
             output.WriteLine(game.Output);
             Assert.Equal(0, game.ExitCode);
@@ -70,14 +70,14 @@ public sealed class WindowStartTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("tc-quick-input");
         try
         {
-            using var game = DesktopGame.Start(display!, "--data-dir", data.FullName, "--frames", "20000");
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--frames", "20000");
             var at = game.Positions("menu: ready", 1);
             for (int round = 1; round <= 5; round++)
             {
-                display!.QuickClick(at["Options"]);
+                display.QuickClick(at["Options"]);
                 Assert.True(game.WaitForCount("menu: shown Options", round, TimeSpan.FromSeconds(15)), $"click {round} was lost\n{game.Output}");
                 Thread.Sleep(450); // the curtain falls
-                display!.QuickKey("Escape");
+                display.QuickKey("Escape");
                 Assert.True(game.WaitForCount("menu: shown MainMenu", round + 1, TimeSpan.FromSeconds(15)), $"Esc tap {round} was lost\n{game.Output}");
                 Thread.Sleep(450);
             }
