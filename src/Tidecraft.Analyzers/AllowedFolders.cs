@@ -43,11 +43,15 @@ internal sealed class AllowedFolders
         return new AllowedFolders(folders, Normalize(projectDir ?? "").TrimEnd('/'));
     }
 
-    /// <summary>True when the file lies in one of the folders (below the project folder when it is known).</summary>
+    /// <summary>
+    /// True when the file lies in one of the folders below the project folder. A host that does
+    /// not say where the project is gets the folder matched anywhere in the path.
+    /// </summary>
     public bool Contains(string filePath)
     {
         string path = Normalize(filePath);
-        if (_projectDir.Length > 0)
+        bool anywhere = _projectDir.Length == 0;
+        if (!anywhere)
         {
             if (!path.StartsWith(_projectDir + "/", StringComparison.OrdinalIgnoreCase))
             {
@@ -59,7 +63,10 @@ internal sealed class AllowedFolders
 
         foreach (string folder in _folders)
         {
-            if (path.StartsWith(folder + "/", StringComparison.OrdinalIgnoreCase))
+            bool inside = anywhere
+                ? ("/" + path).IndexOf("/" + folder + "/", StringComparison.OrdinalIgnoreCase) >= 0
+                : path.StartsWith(folder + "/", StringComparison.OrdinalIgnoreCase);
+            if (inside)
             {
                 return true;
             }
