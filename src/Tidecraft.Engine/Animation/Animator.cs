@@ -243,7 +243,7 @@ public sealed class Animator : Component
         for (int i = 0; i < tracks.Length; i++)
         {
             ref readonly var t = ref tracks[i];
-            if (t.Object.IsDestroyed || (t.Graphic is { } g && g.IsDestroyed)) continue;
+            if (t.Object.IsDestroyed || t.Graphic is { IsDestroyed: true }) continue;
             var property = t.Track.Property;
             if (property == AnimatedProperty.Active)
             {

@@ -35,7 +35,7 @@ internal sealed class ClipBinding
                 case AnimatedProperty.Alpha:
                     binding.Alpha = target.GetComponent<IAlphaTarget>();
                     if (binding.Alpha == null) binding.Color = target.GetComponent<IColorTarget>();
-                    binding.Graphic = binding.Alpha as Component ?? binding.Color as Component;
+                    binding.Graphic = binding.Alpha is Component alpha ? alpha : binding.Color as Component;
                     break;
                 case AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB or AnimatedProperty.ColorA:
                     binding.Color = target.GetComponent<IColorTarget>();

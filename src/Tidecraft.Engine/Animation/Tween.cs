@@ -106,7 +106,9 @@ public abstract partial class Tween
     {
         ArgumentNullException.ThrowIfNull(owner);
         var loop = LoopOf(owner);
-        if (loop != null) TweenRunner.Find(loop)?.KillOwnedBy(owner, complete);
+        if (loop == null) return;
+        var runner = TweenRunner.Find(loop);
+        if (runner != null) runner.KillOwnedBy(owner, complete);
     }
 
     // ---- the helpers -----------------------------------------------------------------------------
@@ -157,15 +159,12 @@ public abstract partial class Tween
     internal bool Step(float delta)
     {
         if (!IsPlaying) return false;
-        if (Owner is not null)
+        if (Owner is { IsDestroyed: true })
         {
-            if (Owner.IsDestroyed)
-            {
-                Kill();
-                return false;
-            }
-            if (!IsOwnerActive(Owner)) return true;
+            Kill();
+            return false;
         }
+        if (Owner != null && !IsOwnerActive(Owner)) return true;
         _elapsed += delta;
         if (_elapsed < 0f) return true;
         if (!_begun) { _begun = true; Begin(); }
@@ -202,7 +201,7 @@ public abstract partial class Tween
     private static GameLoop? LoopOf(EngineObject? owner) => owner switch
     {
         GameObject go => go.Scene?.Loop,
-        Component c => c.GameObject?.Scene?.Loop,
+        Component c => c.GameObject != null ? c.GameObject.Scene?.Loop : null,
         _ => null,
     } ?? GameLoop.Current;
 

@@ -244,7 +244,7 @@ public sealed class AudioSource : Component
     private AudioSystem? SystemOrNull()
     {
         if (_system != null) return _system;
-        var loop = GameObject?.Scene?.Loop;
+        var loop = GameObject != null ? GameObject.Scene?.Loop : null;
         return loop == null ? null : _system = AudioSystem.For(loop);
     }
 }

@@ -43,7 +43,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject?.Lifecycle?.OnComponentEnabledChanged(this);
+            if (GameObject != null) GameObject.Lifecycle?.OnComponentEnabledChanged(this);
         }
     }
 
@@ -51,7 +51,7 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => IsActiveAndEnabledInternal;
 
     /// <summary>The loop this component runs in (the current loop for a template).</summary>
-    public GameLoop Loop => GameObject?.Scene?.Loop ?? GameLoop.Current
+    public GameLoop Loop => (GameObject != null ? GameObject.Scene?.Loop : null) ?? GameLoop.Current
         ?? throw new InvalidOperationException($"'{Name}' is not in a running scene.");
 
     public GameClock Time => Loop.Clock;
@@ -118,5 +118,6 @@ public abstract class Component : EngineObject
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
-    public override string ToString() => $"{GameObject?.Name}:{GetType().Name}";
+    // Names the object even once it is destroyed: this is for logs.
+    public override string ToString() => $"{(ReferenceEquals(GameObject, null) ? "" : GameObject.Name)}:{GetType().Name}";
 }

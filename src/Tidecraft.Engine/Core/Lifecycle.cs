@@ -218,14 +218,14 @@ internal sealed class Lifecycle
 
     public static void DestroyNow(EngineObject? obj)
     {
+        if (obj == null) return; // null, or destroyed already
         switch (obj)
         {
-            case null: return;
-            case GameObject go when !go.IsDestroyed:
+            case GameObject go:
                 var list = new List<GameObject>(1) { go };
                 DestroyObjects(list);
                 break;
-            case Component c when !c.IsDestroyed:
+            case Component c:
                 DestroyComponent(c);
                 break;
         }

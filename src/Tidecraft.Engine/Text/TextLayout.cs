@@ -24,7 +24,7 @@ public sealed class TextLayout
     private const int EllipsisCodepoint = 0x2026;
 
     [ThreadStatic]
-    private static TextLayout? t_measurer;
+    private static TextLayout? _measurer;
 
     private readonly RichTextDocument _document = new();
     private readonly List<PositionedGlyph> _glyphs = [];
@@ -138,7 +138,7 @@ public sealed class TextLayout
         RichTextOptions? markup = null,
         Func<string, float>? spriteAspect = null)
     {
-        TextLayout layout = t_measurer ??= new TextLayout();
+        TextLayout layout = _measurer ??= new TextLayout();
         layout._spriteAspect = spriteAspect;
         layout.Update(new TextLayoutInput(text, fonts, new TextLayoutSettings(pixelSize, maxWidth), markup));
         layout.Invalidate();

@@ -29,7 +29,7 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     {
         float alpha = 1f;
         for (var p = t; p != null; p = p.Parent)
-            if (p is RectTransform { Group: { } g }) alpha *= g._alpha;
+            if (p is RectTransform rt && rt.Group != null) alpha *= rt.Group._alpha;
         return alpha;
     }
 
@@ -37,7 +37,7 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     public static bool AllowsInteraction(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
-            if (p is RectTransform { Group: { Interactable: false } }) return false;
+            if (p is RectTransform rt && rt.Group != null && !rt.Group.Interactable) return false;
         return true;
     }
 
@@ -45,13 +45,13 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     public static bool AllowsRaycasts(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
-            if (p is RectTransform { Group: { BlocksRaycasts: false } }) return false;
+            if (p is RectTransform rt && rt.Group != null && !rt.Group.BlocksRaycasts) return false;
         return true;
     }
 
     protected override void OnEnable()
     {
-        if (Transform is RectTransform rt) rt.Group ??= this;
+        if (Transform is RectTransform rt && rt.Group == null) rt.Group = this;
     }
 
     protected override void OnDisable()

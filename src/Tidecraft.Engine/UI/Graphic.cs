@@ -36,7 +36,7 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     [NonSerialized] private Canvas? _canvas;
     [NonSerialized] private int _canvasHierarchyVersion = -1;
 
-    [ThreadStatic] private static UiMesh? t_mesh;
+    [ThreadStatic] private static UiMesh? _mesh;
 
     /// <summary>The base colour; the drawn colour is this × the selectable tint × inherited alpha.</summary>
     public Color Color
@@ -135,7 +135,7 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
             Log.Warning($"{GetType().Name} on '{Name}' needs a RectTransform; create the object with UiObject.Create.");
             return;
         }
-        rt.Graphic ??= this;
+        if (rt.Graphic == null) rt.Graphic = this;
         SetVerticesDirty();
         SetLayoutDirty();
     }
@@ -164,7 +164,7 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
 
     private void RebuildVertices(RectTransform rt, float alpha, int screenHeight)
     {
-        var mesh = t_mesh ??= new UiMesh();
+        var mesh = _mesh ??= new UiMesh();
         mesh.Clear();
         var color = DrawColor;
         var color32 = color.WithAlpha(color.A * alpha).ToColor32();

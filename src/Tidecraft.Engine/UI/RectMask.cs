@@ -10,7 +10,7 @@ public sealed class RectMask : Component
 {
     protected override void OnEnable()
     {
-        if (Transform is RectTransform rt) rt.RectMask ??= this;
+        if (Transform is RectTransform rt && rt.RectMask == null) rt.RectMask = this;
     }
 
     protected override void OnDisable()

@@ -16,7 +16,14 @@ public sealed class SpriteMask : Component
     public bool ShowMaskGraphic { get; set; } = true;
 
     /// <summary>The sprite masking the children, or null to clip to the rect.</summary>
-    public Sprite? MaskSprite => GetComponent<Image>()?.ActiveSprite;
+    public Sprite? MaskSprite
+    {
+        get
+        {
+            var image = GetComponent<Image>();
+            return image != null ? image.ActiveSprite : null;
+        }
+    }
 
     /// <summary>True when a world point falls where the children show.</summary>
     public bool Passes(Vector2 worldPoint)
@@ -36,7 +43,7 @@ public sealed class SpriteMask : Component
 
     protected override void OnEnable()
     {
-        if (Transform is RectTransform rt) rt.SpriteMask ??= this;
+        if (Transform is RectTransform rt && rt.SpriteMask == null) rt.SpriteMask = this;
     }
 
     protected override void OnDisable()

@@ -48,7 +48,7 @@ public sealed class UiRenderPass : IRenderPass
 
         var inner = outer;
         bool clipped = false, masked = false;
-        if (rt.RectMask != null || spriteMask is { MaskSprite: null })
+        if (rt.RectMask != null || (spriteMask != null && spriteMask.MaskSprite == null))
         {
             var rect = rt.ScreenRect(screenHeight);
             if (inner.HasClip) rect = inner.Clip.Intersect(rect);
@@ -59,7 +59,7 @@ public sealed class UiRenderPass : IRenderPass
             list.SetClip(rect);
             clipped = true;
         }
-        if (spriteMask?.MaskSprite is { } sprite)
+        if (spriteMask != null && spriteMask.MaskSprite is { } sprite)
         {
             inner.MaskTexture = sprite.Texture;
             inner.MaskRect = rt.ScreenRect(screenHeight);

@@ -32,7 +32,7 @@ public sealed class ParticleRenderer : Renderer
         get
         {
             var emitter = _emitter;
-            if (emitter is null || emitter.ParticleCount == 0)
+            if (emitter == null || emitter.ParticleCount == 0)
             {
                 var p = Transform.Position;
                 return new Rect(p.X, p.Y, 0f, 0f);
@@ -59,7 +59,7 @@ public sealed class ParticleRenderer : Renderer
     protected internal override void Draw(in WorldDrawContext context)
     {
         var emitter = _emitter;
-        if (emitter is null || emitter.IsDestroyed) return;
+        if (emitter == null) return;
         var sprite = emitter.Sprite;
         var texture = sprite?.Texture;
         var shape = sprite?.Bounds ?? UnitSquare;
@@ -82,7 +82,7 @@ public sealed class ParticleRenderer : Renderer
 
     protected override void OnEnable()
     {
-        if (_emitter is null) _emitter = GetComponent<ParticleEmitter>();
+        if (_emitter == null) _emitter = GetComponent<ParticleEmitter>();
         FollowEmitterSorting();
         base.OnEnable();
     }
@@ -91,7 +91,7 @@ public sealed class ParticleRenderer : Renderer
 
     private void FollowEmitterSorting()
     {
-        if (_emitter is null || _emitter.IsDestroyed) return;
+        if (_emitter == null) return;
         SortingLayerName = _emitter.SortingLayer;
         SortingOrder = _emitter.OrderInLayer;
     }

@@ -40,7 +40,7 @@ public sealed class PointQuery
         foreach (var collider in _colliders)
         {
             if ((layerMask & (1 << collider.GameObject.Layer)) == 0 || !collider.OverlapPoint(worldPoint)) continue;
-            if (best is null || CompareDepth(collider, best) > 0) best = collider;
+            if (best == null || CompareDepth(collider, best) > 0) best = collider;
         }
         return best;
     }
@@ -88,7 +88,7 @@ public sealed class PointQuery
     {
         var ra = a.GameObject.GetComponent<Renderer>();
         var rb = b.GameObject.GetComponent<Renderer>();
-        if (ra is not null && rb is not null)
+        if (ra != null && rb != null)
         {
             int c = _layers.RankOf(ra.SortingLayerName).CompareTo(_layers.RankOf(rb.SortingLayerName));
             if (c != 0) return c;
@@ -97,9 +97,9 @@ public sealed class PointQuery
             c = ra.Sequence.CompareTo(rb.Sequence);
             if (c != 0) return c;
         }
-        else if (ra is not null || rb is not null)
+        else if (ra != null || rb != null)
         {
-            return ra is not null ? 1 : -1;
+            return ra != null ? 1 : -1;
         }
         return a.Sequence.CompareTo(b.Sequence);
     }

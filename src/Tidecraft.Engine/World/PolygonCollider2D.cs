@@ -65,7 +65,11 @@ public sealed class PolygonCollider2D : Collider2D
     protected override void OnEnable()
     {
         // Added with no paths to an object showing a sprite: trace that sprite.
-        if (!_pathsAssigned && GetComponent<SpriteRenderer>()?.Sprite is { } sprite) FromSprite(sprite);
+        if (!_pathsAssigned)
+        {
+            var spriteRenderer = GetComponent<SpriteRenderer>();
+            if (spriteRenderer != null && spriteRenderer.Sprite is { } sprite) FromSprite(sprite);
+        }
         base.OnEnable();
     }
 

@@ -18,7 +18,7 @@ public class DestroyedReferenceTests
         Assert.True(c == null);
         Assert.True(alias == null);
         Assert.True(EngineObject.IsNullOrDestroyed(go));
-        Assert.False(go.IsAlive);
+        Assert.False(go!.IsAlive); // == null above is the engine's equality, not a null reference
         Assert.NotNull((object)go); // the reference itself is still there
         Assert.True(go.Equals(go));
     }

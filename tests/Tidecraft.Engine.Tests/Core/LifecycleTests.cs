@@ -85,7 +85,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "P.OnDisable", "C.OnDisable", "P.OnDestroy", "C.OnDestroy" }, journal);
         Assert.True(parent.GameObject == null);
         Assert.True(child == null);
-        Assert.False(child.IsAlive);
+        Assert.False(child!.IsAlive);
         Assert.Equal(0, scene.RootCount);
     }
 

@@ -181,7 +181,10 @@ public class RoutineTests
             continuedOnThread = Environment.CurrentManagedThreadId;
         });
         runner.Step();
-        Task.Run(() => gate.SetResult()).Wait();
+        // Completed from another thread, and finished before the next frame.
+        var completer = new Thread(() => gate.SetResult());
+        completer.Start();
+        completer.Join();
         Assert.Equal(-1, continuedOnFrame);
         runner.Step();
         Assert.Equal(runner.Frame, continuedOnFrame);

@@ -122,6 +122,8 @@ public class ContentLoaderTests
         Assert.Equal([("dinghy", 1, 1.0), ("trawler", 2, 1.5)], boats.Select(b => (b.key, b.decks, b.speed)));
     }
 
+    // Filled by the loader's JSON reader.
+#pragma warning disable CS0649
     private sealed class BoatRecord
     {
         public string key = "";
@@ -131,4 +133,5 @@ public class ContentLoaderTests
         public string? paint;
         public bool sails;
     }
+#pragma warning restore CS0649
 }

@@ -126,7 +126,7 @@ public sealed class EventSystem
         _pointer.Delta = input.PointerDelta;
         _raycastFrame = -1;
         var hit = RaycastPointer();
-        var hitObject = hit?.GameObject;
+        var hitObject = hit != null ? hit.GameObject : null;
         _pointer.CurrentRaycast = hit;
 
         UpdateHover(hitObject);
@@ -164,7 +164,7 @@ public sealed class EventSystem
     private static Graphic? RaycastNode(RectTransform rt, Vector2 world)
     {
         if (!rt.GameObject.ActiveSelf) return null;
-        if (rt.Group is { BlocksRaycasts: false }) return null;
+        if (rt.Group != null && !rt.Group.BlocksRaycasts) return null;
 
         bool childrenReachable = (rt.RectMask == null || rt.ContainsWorldPoint(world))
             && (rt.SpriteMask == null || rt.SpriteMask.Passes(world));
@@ -188,7 +188,7 @@ public sealed class EventSystem
         _pointer.PointerEnter = hitObject;
         var chain = _hoverScratch;
         chain.Clear();
-        for (var t = hitObject?.Transform; t != null; t = t.Parent) chain.Add(t.GameObject);
+        for (var t = hitObject != null ? hitObject.Transform : null; t != null; t = t.Parent) chain.Add(t.GameObject);
 
         // Leave the deepest first, enter the outermost first.
         foreach (var old in _hovered)
@@ -207,7 +207,8 @@ public sealed class EventSystem
         _pointer.IsDragging = false;
         _pointer.EligibleForClick = true;
         _pointer.RawPointerPress = hitObject;
-        _pressScale = hit?.Canvas?.ScaleFactor ?? 1f;
+        var canvas = hit != null ? hit.Canvas : null;
+        _pressScale = canvas != null ? canvas.ScaleFactor : 1f;
 
         var selectable = GetEventHandler<ISelectHandler>(hitObject);
         if (selectable != CurrentSelected) SetSelected(selectable);

@@ -171,7 +171,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         FillRows(item, content, listRect, list.GetComponentInChildren<ScrollRect>());
         KeepOnScreen(listRect, overlayCanvas.ScaleFactor);
 
-        _listGroup = list.GetComponent<CanvasGroup>() ?? list.AddComponent<CanvasGroup>();
+        var group = list.GetComponent<CanvasGroup>();
+        _listGroup = group != null ? group : list.AddComponent<CanvasGroup>();
         _listGroup.Alpha = 0f;
         _fadeElapsed = 0f;
     }

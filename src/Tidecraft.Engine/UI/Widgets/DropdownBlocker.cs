@@ -7,5 +7,8 @@ internal sealed class DropdownBlocker : Component, IPointerDownHandler
 {
     [NonSerialized] internal Dropdown? Owner;
 
-    public void OnPointerDown(PointerEventData data) => Owner?.Hide();
+    public void OnPointerDown(PointerEventData data)
+    {
+        if (Owner != null) Owner.Hide();
+    }
 }

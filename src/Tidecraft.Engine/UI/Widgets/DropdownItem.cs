@@ -39,7 +39,7 @@ public sealed class DropdownItem : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData data)
     {
         if (data.Button != 0 || !IsActiveAndEnabled || !IsInteractable()) return;
-        _owner?.Choose(_index);
+        if (_owner != null) _owner.Choose(_index);
     }
 
     internal void Bind(Dropdown owner, int index, DropdownOption option, bool chosen)

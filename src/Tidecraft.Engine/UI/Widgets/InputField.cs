@@ -595,7 +595,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
 
     private void ResetBlink()
     {
-        if (GameObject?.Scene != null) _blinkStart = Time.UnscaledTimeAsDouble;
+        if (GameObject != null && GameObject.Scene != null) _blinkStart = Time.UnscaledTimeAsDouble;
         if (_caret != null) _caret.Visible = true;
     }
 
@@ -607,7 +607,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
 
     // ---- display -------------------------------------------------------------------------------
 
-    private RectTransform? TextArea => _textComponent?.Transform.Parent as RectTransform;
+    private RectTransform? TextArea => _textComponent != null ? _textComponent.Transform.Parent as RectTransform : null;
 
     private void EnsureCaret()
     {
@@ -646,7 +646,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     {
         float scale = label.PixelScale;
         float pixelSize = label.PixelSize;
-        var face = (label.Fonts ?? label.Canvas?.ResolvedFonts ?? Canvas.DefaultFonts).Select(label.Bold);
+        var face = label.ResolvedFonts.Select(label.Bold);
         int n = _display.Length;
         if (_caretX.Length < n + 1)
         {

@@ -250,8 +250,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     protected override void OnDisable()
     {
-        _horizontalScrollbar?.OnValueChanged.RemoveListener(_onHorizontalBar!);
-        _verticalScrollbar?.OnValueChanged.RemoveListener(_onVerticalBar!);
+        if (_horizontalScrollbar != null) _horizontalScrollbar.OnValueChanged.RemoveListener(_onHorizontalBar!);
+        if (_verticalScrollbar != null) _verticalScrollbar.OnValueChanged.RemoveListener(_onVerticalBar!);
         _dragging = false;
         _scrolling = false;
         _velocity = Vector2.Zero;
@@ -472,7 +472,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private void Relink(ref Scrollbar? field, Scrollbar? value, Action<float> listener)
     {
         if (ReferenceEquals(field, value)) return;
-        field?.OnValueChanged.RemoveListener(listener);
+        if (field != null) field.OnValueChanged.RemoveListener(listener);
         field = value;
         if (IsActiveAndEnabled) Link(value, listener);
         _hasPrevData = false;

@@ -181,7 +181,8 @@ public sealed class Slider : Selectable, IDragHandler
         {
             var min = Vector2.Zero;
             var max = Vector2.One;
-            if (_fillRect.GameObject.GetComponent<Image>() is { Type: ImageType.Filled } image)
+            var image = _fillRect.GameObject.GetComponent<Image>();
+            if (image != null && image.Type == ImageType.Filled)
             {
                 image.FillAmount = n;
             }

@@ -37,9 +37,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set
         {
             if (ReferenceEquals(value, _group)) return;
-            if (IsActiveAndEnabled) _group?.Unregister(this);
+            if (IsActiveAndEnabled && _group != null) _group.Unregister(this);
             _group = value;
-            if (IsActiveAndEnabled) _group?.Register(this);
+            if (IsActiveAndEnabled && _group != null) _group.Register(this);
         }
     }
 
@@ -55,13 +55,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected override void OnEnable()
     {
         base.OnEnable();
-        _group?.Register(this);
+        if (_group != null) _group.Register(this);
         ShowGraphic();
     }
 
     protected override void OnDisable()
     {
-        _group?.Unregister(this);
+        if (_group != null) _group.Unregister(this);
         base.OnDisable();
     }
 
@@ -72,7 +72,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (!value && group != null && !group.AllowSwitchOff && !group.AnyOtherOn(this)) return;
         _isOn = value;
         ShowGraphic();
-        if (value) group?.OnToggleOn(this, notify);
+        if (value && group != null) group.OnToggleOn(this, notify);
         if (notify) OnValueChanged.Invoke(value);
     }
 

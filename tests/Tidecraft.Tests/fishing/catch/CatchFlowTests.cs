@@ -414,7 +414,7 @@ public sealed class CatchFlowTests
         Assert.Equal(TextLang.get(CatchHarness.Species(Common).showName), found.fishView!.nameText!.Text);
         Assert.Single(analytics.Names, n => n == FishFoundManager.DiscoveredEvent);
 
-        game.Click(found.screen.Transform.FindDeep(FoundScreenView.CloseName)!.GameObject);
+        game.Click(found.screen!.Transform.FindDeep(FoundScreenView.CloseName)!.GameObject);
         Assert.False(found.screen.ActiveSelf);
         game.Start(Common);
         game.ForceEnd(win: true);

@@ -1,4 +1,4 @@
-namespace Tidecraft.Engine.Hosting;
+namespace Tidecraft.Engine.Platform;
 
 /// <summary>Folders made for headless runs, removed when the process ends so test runs leave nothing behind.</summary>
 internal static class TemporaryFolders
