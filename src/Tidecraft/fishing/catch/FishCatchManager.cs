@@ -248,6 +248,13 @@ public sealed class FishCatchManager : Component
         invert = factors.invert;
     }
 
+    // A catch already decided when the game closes (the window shut during the banner) is granted
+    // before anything saves, as a hidden screen grants it.
+    protected override void OnApplicationQuit()
+    {
+        if (fishing && end) finish();
+    }
+
     private void Abandon()
     {
         StopCatchRoutines();

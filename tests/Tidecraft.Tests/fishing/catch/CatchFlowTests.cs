@@ -1,6 +1,7 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Economy;
+using Tidecraft.Engine.Platform;
 using Tidecraft.Fishing;
 using Tidecraft.Tests.Services;
 using Tidecraft.UI;
@@ -363,6 +364,34 @@ public sealed class CatchFlowTests
         Assert.Equal(1, fish.quantity);
         game.Runner.StepSeconds(game.Manager.endDuration + 1f);
         Assert.Equal(1, fish.quantity);
+    }
+
+    [Fact]
+    public void A_game_closed_while_the_banner_shows_keeps_the_catch_once()
+    {
+        var prefs = new MemoryPreferenceStorage();
+        int stars, stored;
+        using (var game = new CatchHarness(preferences: prefs))
+        {
+            using var analytics = new RecordingAnalytics();
+            stars = CatchHarness.TotalStars;
+            stored = CatchHarness.Species(Common).stars;
+            game.Start(Common);
+            game.WaitForRound();
+            game.ForceEnd(win: true);
+            Assert.True(game.Manager.win!.ActiveSelf || game.Manager.record!.ActiveSelf);
+            game.Loop.Quit();
+            game.Runner.Step();
+            Assert.True(game.Loop.HasQuit);
+            Assert.Single(analytics.Names, n => n == "FishCatchWin");
+        }
+
+        using (var again = new CatchHarness(preferences: prefs))
+        {
+            Assert.Equal(1, CatchHarness.Species(Common).quantity);
+            Assert.Equal(stars + stored, CatchHarness.TotalStars);
+            Assert.False(again.Manager.fishing);
+        }
     }
 
     [Fact]
