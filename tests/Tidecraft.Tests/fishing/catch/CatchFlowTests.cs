@@ -3,6 +3,7 @@ using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Fishing;
+using Tidecraft.Platform;
 using Tidecraft.Tests.Services;
 using Tidecraft.UI;
 
@@ -130,6 +131,24 @@ public sealed class CatchFlowTests
         game.Settle();
         game.Runner.PressKey(MenuManager.FishMenuKey);
         Assert.Equal(Menu.Fishes, MenuManager.instance.ActiveMenu);
+    }
+
+    [Fact]
+    public void On_mobile_the_currency_counters_wait_while_a_catch_is_on_screen()
+    {
+        using var game = new CatchHarness(edition: Edition.Mobile);
+        var hud = HUD.instance!;
+        game.Start(Common);
+        game.WaitForRound();
+        foreach (var counter in new[] { hud.moneyText!, hud.coinsText! }) game.Click(counter.Transform.Parent!.GameObject);
+        game.ForceEnd(win: false);
+        game.Settle();
+        game.Runner.StepSeconds(Transition.Length);
+        Assert.Equal(Menu.MainMenu, MenuManager.instance!.ActiveMenu);
+
+        game.Click(hud.moneyText.Transform.Parent!.GameObject);
+        game.Runner.StepSeconds(Transition.Length);
+        Assert.Equal(Menu.Shop, MenuManager.instance.ActiveMenu);
     }
 
     [Fact]
