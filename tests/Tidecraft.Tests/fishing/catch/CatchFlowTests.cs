@@ -146,7 +146,7 @@ public sealed class CatchFlowTests
         game.Runner.StepSeconds(Transition.Length);
         Assert.Equal(Menu.MainMenu, MenuManager.instance!.ActiveMenu);
 
-        game.Click(hud.moneyText.Transform.Parent!.GameObject);
+        game.Click(hud.moneyText!.Transform.Parent!.GameObject);
         game.Runner.StepSeconds(Transition.Length);
         Assert.Equal(Menu.Shop, MenuManager.instance.ActiveMenu);
     }
@@ -350,6 +350,59 @@ public sealed class CatchFlowTests
         Assert.Equal(1, fish.quantity);
         Assert.Equal(stars + fish.stars, CatchHarness.TotalStars);
         Assert.Single(analytics.Names, n => n == "FishCatchWin");
+    }
+
+    [Fact]
+    public void Giving_up_asks_first_holds_the_battle_meanwhile_and_then_says_the_fish_got_away()
+    {
+        using var game = new CatchHarness();
+        game.Start(Common);
+        game.WaitForRound();
+        game.Runner.StepSeconds(0.3f);
+
+        // The button asks; while the question is open nothing in the battle moves.
+        game.Click(game.GiveUpButton);
+        var question = AskManager.instance!;
+        Assert.True(question.IsShown);
+        Assert.Equal(TextLang.get(FishCatchManager.GiveUpQuestionKey), question.text!.Text);
+        var held = (game.Value.value, game.PlayerBar.value, game.FishBar.value);
+        game.Runner.StepSeconds(3f);
+        game.Runner.PressKey(FishCatchManager.TapKey);
+        Assert.Equal(held, (game.Value.value, game.PlayerBar.value, game.FishBar.value));
+        Assert.False(game.Manager.interval); // the tap did not count
+
+        // The back key answers No: the battle goes on.
+        game.Runner.PressKey(Engine.Input.Key.Escape);
+        Assert.False(question.IsShown);
+        game.Runner.StepSeconds(0.5f);
+        Assert.True(game.Manager.fishing);
+        Assert.NotEqual(held.Item1, game.Value.value);
+
+        // The back key on the battle asks again; Yes leaves with the catch lost and says so.
+        game.Runner.PressKey(Engine.Input.Key.Escape);
+        Assert.True(question.IsShown);
+        game.Answer(yes: true);
+        Assert.False(game.Screen.ActiveSelf);
+        Assert.Equal("lost", game.Manager.lastOutcome);
+        Assert.True(MsgManager.instance!.IsShown);
+        Assert.Equal(TextLang.get(FishCatchManager.GotAwayKey), MsgManager.instance.text!.Text);
+        Assert.Equal(0, CatchHarness.Species(Common).quantity);
+    }
+
+    [Fact]
+    public void A_catch_that_ends_while_the_give_up_question_is_open_closes_the_question()
+    {
+        using var game = new CatchHarness();
+        game.Start(Common);
+        game.WaitForRound();
+        game.Click(game.GiveUpButton);
+        Assert.True(AskManager.instance!.IsShown);
+        game.Value.addValue(game.Value.resistance); // a skill's push, say
+        game.Runner.Step();
+        game.Settle();
+        Assert.False(AskManager.instance.IsShown);
+        Assert.False(game.Manager.asking);
+        Assert.Equal("won", game.Manager.lastOutcome);
     }
 
     [Fact]

@@ -82,7 +82,18 @@ internal sealed class CatchHarness : IDisposable
     /// <summary>A pointer tap on the battle area, where no control sits (its centre).</summary>
     public void Tap() => Click(Screen.Transform.Find(BattleScreenView.TapAreaName)!.GameObject);
 
-    public void GiveUp() => Click(Screen.Transform.FindDeep(BattleScreenView.GiveUpName)!.GameObject);
+    public GameObject GiveUpButton => Screen.Transform.FindDeep(BattleScreenView.GiveUpName)!.GameObject;
+
+    /// <summary>Presses give up and answers Yes, then confirms the message that follows (which may sit under another popup); once the result is in it leaves without asking.</summary>
+    public void GiveUp()
+    {
+        Click(GiveUpButton);
+        if (!AskManager.instance!.IsShown) return;
+        Answer(yes: true);
+        if (MsgManager.instance!.IsShown) MsgManager.instance.hide();
+    }
+
+    public void Answer(bool yes) => Click(AskManager.instance!.screen!.Transform.FindDeep(yes ? "Yes" : "No")!.GameObject);
 
     public void Click(GameObject target)
     {
