@@ -276,7 +276,7 @@ public static class BattleScreenView
         var normal = MenuLook.Child(card.Transform, "Normal");
         MenuLook.Stretch(normal);
         var picture = UiObject.Create<Image>("Picture", normal.Transform);
-        MenuLook.Stretch(picture.GameObject, 40f, 40f, 96f, 96f);
+        MenuLook.Stretch(picture.GameObject, 40f, 40f, 128f, 96f);
         picture.RaycastTarget = false;
         var mine = MenuLook.Child(card.Transform, "MyFish");
         MenuLook.Stretch(mine, 40f, 40f, 80f, 90f);
@@ -286,6 +286,9 @@ public static class BattleScreenView
 
         var rank = MenuLook.Text(card.Transform, "Rank", "", 30f, UiPalette.TextDark, bold: true);
         MenuLook.Place(rank.GameObject, new Vector2(0.5f, 1f), new Vector2(320f, 44f), new Vector2(0f, -62f));
+        // Under the rarity, the scale its letter belongs to, so "D" reads as the lowest grade.
+        var grade = MenuLook.Text(card.Transform, "Grade", "", 28f, UiPalette.TextDark.WithAlpha(0.7f));
+        MenuLook.Place(grade.GameObject, new Vector2(0.5f, 1f), new Vector2(320f, 36f), new Vector2(0f, -100f));
         // On the frame's name plate, whatever the card's size.
         var name = MenuLook.Text(card.Transform, "Name", "", 32f, UiPalette.TextDark, bold: true);
         var nameRect = name.GameObject.RectTransform();
@@ -297,6 +300,7 @@ public static class BattleScreenView
         {
             v.image = picture;
             v.rankText = rank;
+            v.gradeText = grade;
             v.nameText = name;
             v.layoutImage = frame;
             v.normalFishView = normal;
