@@ -14,6 +14,14 @@ public static class CardArt
     public const int Width = 240;
     public const int Height = 320;
 
+    // The name plate across the bottom of the window, in picture pixels from the top.
+    private const float PlateTop = 241f;
+    private const float PlateBottom = 287f;
+
+    /// <summary>Where the name plate sits, as shares of the card's height up from its bottom edge, so names are laid on it at any size.</summary>
+    public const float PlateLowShare = (Height - PlateBottom) / Height;
+    public const float PlateHighShare = (Height - PlateTop) / Height;
+
     /// <summary>Used for every card when the rarity table could not be read.</summary>
     private static readonly RarityLook Plain = new("plain", "rarity_common",
         Engine.Mathematics.Color.FromHex("#C89B6D"), Engine.Mathematics.Color.FromHex("#F5E6C8"),
@@ -70,7 +78,7 @@ public static class CardArt
         ArtPainter.Outline(canvas, windowPath, 2.5f, ArtPalette.Darker(frame, 0.45f));
 
         // The name plate, light so the rarity's dark name colour reads on every frame.
-        using SKPath plate = ArtPainter.RoundRect(new SKRect(window.Left + 10f, window.Bottom - 56f, window.Right - 10f, window.Bottom - 10f), 11f);
+        using SKPath plate = ArtPainter.RoundRect(new SKRect(window.Left + 10f, PlateTop, window.Right - 10f, PlateBottom), 11f);
         ArtPainter.Shadow(canvas, plate, 0.22f, 2f, new SKPoint(1f, 2.5f));
         ArtPainter.Gradient(canvas, plate, SKColor.Parse("#FFFBF1"), ArtPalette.Sand);
         ArtPainter.Outline(canvas, plate, 2.5f, ArtPalette.Darker(frame, 0.35f));

@@ -32,6 +32,10 @@ public sealed class LoadingScene : Component
 
     private IEnumerator Load()
     {
+        // The game scene takes a second or two to build, and a load asked now would be built at
+        // the end of this frame, before the window first shows it: so this first frame is shown
+        // with only the title card, and the load is asked from the next one.
+        yield return null;
         _operation = Loop.Scenes.LoadAsync(sceneIndex);
         _operation.AllowSceneActivation = false;
         float giveUpAt = Time.UnscaledTime + consentTimeout;

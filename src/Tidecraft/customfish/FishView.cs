@@ -15,6 +15,7 @@ namespace Tidecraft.CustomFish;
 public sealed class FishView : Component
 {
     public const string RecordTextKey = "record";
+    public const string GradeTextKey = "fish_grade";
     public const string UnknownName = "???";
 
     /// <summary>Rank letters from rank 0; ranks past the table read as the last letter.</summary>
@@ -25,6 +26,9 @@ public sealed class FishView : Component
     public Label? sizeText;
     public Image? image;
     public Label? rankText;
+
+    /// <summary>The battle card's legend of the rank letter: the whole scale, D to A+, with the fish's own letter picked out.</summary>
+    public Label? gradeText;
     public GameObject? normalFishView;
     public Image? layoutImage;
     public GameObject? myFishView;
@@ -56,6 +60,7 @@ public sealed class FishView : Component
         FishValues? fish = FishsAttrs.get(name);
         if (fish == null) return;
         SetSprite(fish.sprite);
+        FishRarityAttrs? rarity = FishsAttrs.getRarity(fish.rarity);
         if (rankText != null)
         {
             if (fish.boss)
@@ -65,10 +70,16 @@ public sealed class FishView : Component
             }
             else
             {
-                FishRarityAttrs? rarity = FishsAttrs.getRarity(fish.rarity);
                 rankText.Text = (rarity != null ? TextLang.get(rarity.showName) : "") + " " + RankLetter(fish.rank);
                 if (rarity != null) rankText.Color = rarity.rankColor;
             }
+        }
+
+        if (gradeText != null)
+        {
+            // A boss keeps its rank hidden, so it has no letter to explain.
+            gradeText.GameObject.SetActive(!fish.boss);
+            if (!fish.boss) gradeText.Text = GradeLine(fish.rank, rarity?.rankColor ?? UiPalette.TextDark);
         }
 
         if (nameText != null) nameText.Text = ShownName(fish, name);
@@ -76,6 +87,21 @@ public sealed class FishView : Component
     }
 
     public static string RankLetter(int rank) => RankLetters[Math.Clamp(rank, 0, RankLetters.Length - 1)];
+
+    /// <summary>"Grade D C B A A+" with the letter of <paramref name="rank"/> bold in <paramref name="colour"/> and the others faded.</summary>
+    public static string GradeLine(int rank, Color colour)
+    {
+        int own = Math.Clamp(rank, 0, RankLetters.Length - 1);
+        var line = new System.Text.StringBuilder(TextLang.get(GradeTextKey));
+        for (int i = 0; i < RankLetters.Length; i++)
+        {
+            line.Append("  ");
+            if (i == own) line.Append("<b><color=").Append(colour.ToColor32().ToHex()).Append('>').Append(RankLetters[i]).Append("</color></b>");
+            else line.Append(RankLetters[i]);
+        }
+
+        return line.ToString();
+    }
 
     private void Common(string name, FishValues fish)
     {

@@ -79,8 +79,8 @@ public static class CurrencyPacks
         MenuLook.Place(tag.GameObject, new Vector2(1f, 0.5f), new Vector2(220f, 64f), new Vector2(-340f, 0f), new Vector2(1f, 0.5f));
 
         MoneyItem? item = null;
-        var button = MenuLook.Button(row.Transform, "Buy", TextLang.get(BuyTextKey), () => item!.buy(), skin, art, ButtonColor.Coral,
-            new Vector2(260f, 100f), 34f);
+        var buy = MenuLook.BuyButton(row.Transform, "Buy", TextLang.get(BuyTextKey), () => item!.buy(), skin, art, new Vector2(260f, 100f), 34f);
+        var button = buy.button!;
         MenuLook.Place(button.GameObject, new Vector2(1f, 0.5f), new Vector2(260f, 100f), new Vector2(-40f, 0f), new Vector2(1f, 0.5f));
 
         item = row.AddComponent<MoneyItem>(m =>
@@ -94,6 +94,7 @@ public static class CurrencyPacks
             m.valueText = value;
             m.moneyView = tag;
             m.buyButton = button;
+            m.buyLock = buy;
             m.activated_sprite = art?.Get("ui/button/disabled");
         });
         return item;

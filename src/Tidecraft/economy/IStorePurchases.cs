@@ -8,6 +8,9 @@ public interface IStorePurchases
     /// <summary>The store's price text of product <paramref name="productId"/>; a localized "not available" when the store has none.</summary>
     string localizedPrice(string productId);
 
+    /// <summary>Whether the store can sell product <paramref name="productId"/> now; a row it cannot sell shows its buy button shut.</summary>
+    bool sells(string productId);
+
     /// <summary>Starts buying <paramref name="productId"/>; the store grants the pack when the purchase completes.</summary>
     void purchase(string productId, string source);
 
@@ -24,6 +27,8 @@ public sealed class StoreNotAvailable : IStorePurchases
     public static readonly StoreNotAvailable Instance = new();
 
     public string localizedPrice(string productId) => TextLang.get(NoPriceTextKey);
+
+    public bool sells(string productId) => false;
 
     public void purchase(string productId, string source) => MsgManager.show(TextLang.get(TextKey));
 

@@ -31,9 +31,12 @@ public sealed class MoneyItem : Component
     public Image? image;
     public Label? valueText;
     public Button? buyButton;
+    public BuyButton? buyLock;
 
     /// <summary>The buy button's face once ads are removed.</summary>
     public Sprite? activated_sprite;
+
+    [NonSerialized] private int _sold = -1;
 
     public bool isRemoveAds => coins == 0 && money == 0;
 
@@ -57,7 +60,8 @@ public sealed class MoneyItem : Component
         if (!isRemoveAds)
         {
             if (moneyView != null) moneyView.GameObject.SetActive(false);
-            if (valueText != null) valueText.Text = EconomyLinks.Store.localizedPrice(ID);
+            _sold = -1;
+            ShowSale();
             return;
         }
         // The desktop edition shows no ads, so there is nothing to remove.
@@ -69,6 +73,26 @@ public sealed class MoneyItem : Component
         if (valueText != null) valueText.GameObject.SetActive(false);
         moneyView?.Build(true, false, RemoveAdsPrice, 0f, "", 0);
         if (HasNoAds) purchased(false);
+    }
+
+    // The store may come to sell a pack while the row shows (its products arrive late).
+    protected override void Update()
+    {
+        if (!isRemoveAds) ShowSale();
+    }
+
+    /// <summary>The store's price beside an open button, or the button shut with "Unavailable" on it.</summary>
+    private void ShowSale()
+    {
+        int sold = EconomyLinks.Store.sells(ID) ? 1 : 0;
+        if (sold == _sold) return;
+        _sold = sold;
+        if (valueText != null)
+        {
+            valueText.Text = EconomyLinks.Store.localizedPrice(ID);
+            valueText.GameObject.SetActive(sold == 1);
+        }
+        if (buyLock != null) buyLock.set(sold == 1 ? null : TextLang.get(StoreNotAvailable.NoPriceTextKey));
     }
 
     /// <summary>The row's buy button.</summary>

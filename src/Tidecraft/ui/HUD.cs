@@ -86,11 +86,33 @@ public sealed class HUD : Component
     }
 
     /// <summary>The money counter: the shop's money packs (or the developers' test grant).</summary>
-    public void clickMoney() => Money.click();
+    public void clickMoney()
+    {
+        if (!countersWait) Money.click();
+    }
 
-    public void clickCoins() => PremiumMoney.click();
+    public void clickCoins()
+    {
+        if (!countersWait) PremiumMoney.click();
+    }
 
-    public void clickBattleMoney() => PvPMoney.click();
+    public void clickBattleMoney()
+    {
+        if (!countersWait) PvPMoney.click();
+    }
+
+    /// <summary>
+    /// The counters lead to other screens, as the menu keys do, and wait as the keys do while a
+    /// catch is on screen: the screen under the battle must not change during it.
+    /// </summary>
+    public static bool countersWait
+    {
+        get
+        {
+            var battle = FishCatchManager.instance;
+            return battle != null && battle.screenShown;
+        }
+    }
 
     // Developer panel: earnings that set the counters moving, flying in from the pressed button.
     public const int DevMoney = 5_000;

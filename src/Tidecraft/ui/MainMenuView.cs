@@ -16,6 +16,9 @@ internal static class MainMenuView
 {
     public const string TitleText = "Tidecraft";
 
+    /// <summary>The options tile's caption, which is also the options screen's title.</summary>
+    public const string OptionsKey = "menu_options";
+
     private static readonly Vector2 TileSize = new(160f, 186f);
     private const float TileGap = 14f;
     private const float TrayPadding = 26f;
@@ -26,7 +29,6 @@ internal static class MainMenuView
         root.AddComponent<ScreenState>(s =>
         {
             s.clock = true;
-            s.stars = true;
             s.freeCoin = true;
             s.nickName = true;
             s.mainScreen = true;
@@ -50,7 +52,7 @@ internal static class MainMenuView
             (Menu.MyBoat, "menu_my_boat", "icon/boat", null, menus.goMyBoatMenu),
             (Menu.MyMap, "menu_my_map", "icon/map", "icon/star", menus.goMyMapMenu),
             (Menu.PlayerMenu, "menu_players", "icon/players", null, menus.goPlayersMenu),
-            (Menu.Options, "menu_options", "icon/settings", null, menus.goOptionsMenu),
+            (Menu.Options, OptionsKey, "icon/settings", null, menus.goOptionsMenu),
         };
         float trayWidth = tiles.Length * TileSize.X + (tiles.Length - 1) * TileGap + 2f * TrayPadding;
         MenuLook.Place(tray, Vector2.Zero, new Vector2(trayWidth, TileSize.Y + 2f * TrayPadding), new Vector2(44f, 34f), Vector2.Zero);

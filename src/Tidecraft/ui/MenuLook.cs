@@ -144,6 +144,22 @@ internal static class MenuLook
         return button;
     }
 
+    /// <summary>A shop row's coral buy button that can be shut with a reason on it (<see cref="UI.BuyButton"/>).</summary>
+    public static BuyButton BuyButton(Transform parent, string name, string text, Action onClick, UiSkin skin, ArtLibrary? art,
+        Vector2 size, float fontSize = BodySize)
+    {
+        var button = Button(parent, name, text, onClick, skin, art, ButtonColor.Coral, size, fontSize);
+        var shutFace = art?.Get("ui/button/disabled");
+        // The disabled face says it already; the toolkit's tint on top would only fade it.
+        if (shutFace != null) button.Colors = button.Colors with { Disabled = Color.White };
+        return button.GameObject.AddComponent<BuyButton>(b =>
+        {
+            b.button = button;
+            b.label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true);
+            b.shutFace = shutFace;
+        });
+    }
+
     /// <summary>
     /// A square tile: an icon over a caption. <paramref name="badge"/> puts a small second icon
     /// in the corner, telling apart tiles that share a picture.

@@ -47,7 +47,7 @@ internal sealed class MenuScreens
     {
         var m = _menus;
 
-        var world = Shell(Menu.WorldMenu, "menu_world_map", "icon/map", state => state.stars = true, out var worldBody);
+        var world = Shell(Menu.WorldMenu, "menu_world_map", "icon/map", _ => { }, out var worldBody);
         Back(world, m.goMainMenu);
         Controls(worldBody,
             Real("Fishing", "menu_go_fishing", m.GoLastMap, ButtonColor.Coral),
@@ -55,7 +55,7 @@ internal sealed class MenuScreens
             Soon("Maps", "world_maps"));
         m.worldMenu = world;
 
-        var boat = Shell(Menu.MyBoat, "menu_my_boat", "icon/boat", state => { state.stars = true; state.freeCoin = true; }, out var boatBody);
+        var boat = Shell(Menu.MyBoat, "menu_my_boat", "icon/boat", state => state.freeCoin = true, out var boatBody);
         Back(boat, m.goMainMenu);
         Controls(boatBody,
             Soon("Edit", "boat_edit"),
@@ -63,14 +63,14 @@ internal sealed class MenuScreens
             Real("Shop", "menu_shop", () => m.goShopMenu(true), ButtonColor.Sea));
         m.myBoatMenu = boat;
 
-        var myMap = Shell(Menu.MyMap, "menu_my_map", "icon/map", state => state.stars = true, out var myMapBody);
+        var myMap = Shell(Menu.MyMap, "menu_my_map", "icon/map", _ => { }, out var myMapBody);
         Back(myMap, m.goMainMenu);
         Controls(myMapBody,
             Soon("Edit", "map_edit"),
             Real("World", "menu_world_map", m.goWorldMenu, ButtonColor.Sea));
         m.myMapMenu = myMap;
 
-        var map = Shell(Menu.Map, "menu_map", "icon/fish", state => { state.stars = true; state.freeCoin = true; state.dayNightMusic = true; }, out var mapBody);
+        var map = Shell(Menu.Map, "menu_map", "icon/fish", state => { state.freeCoin = true; state.dayNightMusic = true; }, out var mapBody);
         Back(map, m.goWorldMenu);
         Controls(mapBody,
             Real("Fish", "menu_fish", () => m.goFishsMenu(true), ButtonColor.Sea),
@@ -78,20 +78,21 @@ internal sealed class MenuScreens
             Real("Skills", "map_skills", Fishing.SkillsScreen.open));
         m.mapMenu = map;
 
-        var shop = Shell(Menu.Shop, "menu_shop", "icon/shop", state => { state.clock = false; state.stars = true; state.freeCoin = true; }, out var shopBody);
+        var shop = Shell(Menu.Shop, "menu_shop", "icon/shop", state => { state.clock = false; state.freeCoin = true; }, out var shopBody);
         m._shopScreenBackToMenuButton = Back(shop, m.goMainMenu);
         m._shopScreenGoToMyBoatButton = Back(shop, m.goMyBoatMenu, "BackToBoat", "icon/boat");
         m.shopSwap = Tabs(shopBody, ShopTabKeys);
         Economy.CurrencyPacks.Fill(m.shopSwap, ShopTabKeys, _skin, _art);
         m.shopMenu = shop;
 
-        var fishes = Shell(Menu.Fishes, "menu_fish", "icon/fish", state => { state.clock = false; state.stars = true; }, out var fishesBody);
+        var fishes = Shell(Menu.Fishes, "menu_fish", "icon/fish", state => state.clock = false, out var fishesBody);
         m._fishesScreenBackToMenuButton = Back(fishes, m.goMainMenu);
         m._fishesScreenGoToMapButton = Back(fishes, m.GoLastMap, "BackToMap", "icon/map");
         m.fishSwap = Tabs(fishesBody, FishTabKeys);
         m.fishsMenu = fishes;
 
-        var options = Shell(Menu.Options, "menu_settings", "icon/settings", state => state.clock = false, out var optionsBody);
+        // Titled as the main menu's tile that opens it.
+        var options = Shell(Menu.Options, MainMenuView.OptionsKey, "icon/settings", state => state.clock = false, out var optionsBody);
         Back(options, m.goMainMenu);
         Controls(optionsBody,
             Soon("Music", "settings_music"),

@@ -5,13 +5,13 @@ namespace Tidecraft.UI;
 
 /// <summary>
 /// On each screen root: which heads-up elements the screen wants, set every time it shows. The
-/// premium currencies, social buttons and the subscribe control belong to the mobile edition;
-/// the desktop edition shows the subscribe control only when it is forced online.
+/// rank and stars show on every screen, as the money does, so they never come and go between
+/// screens. The premium currencies, social buttons and the subscribe control belong to the mobile
+/// edition; the desktop edition shows the subscribe control only when it is forced online.
 /// </summary>
 public sealed class ScreenState : Component
 {
     public bool clock = true;
-    public bool stars;
     public bool freeCoin;
     public bool nickName;
     public bool mainScreen;
@@ -36,8 +36,7 @@ public sealed class ScreenState : Component
         {
             Show(hud.clock, clock);
             hud.offersFreeCoins = freeCoin && !desktop;
-            if (stars) Economy.Stars.show();
-            else Economy.Stars.hide();
+            Economy.Stars.show();
             Show(hud.nickName, nickName);
             Show(hud.socialRate, socialRate);
             hud.dayNightMusic = dayNightMusic;

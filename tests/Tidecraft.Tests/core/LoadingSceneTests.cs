@@ -1,4 +1,7 @@
+using Tidecraft.Content;
 using Tidecraft.Core;
+using Tidecraft.Engine.Rendering;
+using Tidecraft.Engine.UI;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Platform;
@@ -21,6 +24,32 @@ public sealed class LoadingSceneTests
         }));
         scenes.Register("Game", scene => scene.CreateObject("World"));
     });
+
+    [Fact]
+    public void The_first_frame_shows_the_title_card_before_the_game_scene_is_built()
+    {
+        var options = new LaunchOptions();
+        var runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)));
+        runner.Loop.Rendering.SetScreenSize(1280, 720);
+        runner.Load(GameScenes.Loading);
+        var loader = runner.Loop.Scenes.FindObjectOfType<LoadingScene>()!;
+        var sea = runner.Loop.Scenes.FindObjectsOfType<Image>().Single(i => i.Name == "Sea" && i.GetComponentInParent<Canvas>()!.Name == "Splash");
+
+        runner.Step();
+        bool seaDrawn = false, textDrawn = false;
+        foreach (var command in runner.Loop.Rendering.DrawList.Commands)
+        {
+            seaDrawn |= command.Kind == DrawCommandKind.Triangles && command.Texture == sea.Sprite!.Texture;
+            textDrawn |= command.Kind == DrawCommandKind.Glyphs;
+        }
+        Assert.True(seaDrawn && textDrawn, "the first frame does not draw the title card");
+        // The frame that is shown first is not held up by building the game scene behind it.
+        Assert.Equal(0f, loader.Progress);
+
+        Assert.True(runner.StepUntil(() => runner.Loop.Scenes.ActiveScene!.Name == GameScenes.Game, 20), "the game never came up");
+        runner.Loop.Quit();
+        runner.Step();
+    }
 
     [Theory]
     [InlineData(null, 10f)]

@@ -56,9 +56,7 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
                 }
 
                 output.WriteLine($"giving up {species}");
-                int finished = game.Count("catch: finished");
-                display.Click(game.Positions("battle: ready")["GiveUp"]);
-                Assert.True(game.WaitForCount("catch: finished", finished + 1), game.Output);
+                game.GiveUp(display, game.Positions("battle: ready")["GiveUp"]);
             }
 
             Assert.True(game.WaitForCount("catch: finished", game.Count("catch: finished")), game.Output);

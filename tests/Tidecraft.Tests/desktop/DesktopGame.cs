@@ -123,6 +123,27 @@ public sealed partial class DesktopGame : IDisposable
         return positions;
     }
 
+    /// <summary>
+    /// Gives the running catch up as a player does: the battle's button, Yes on the question it
+    /// asks, and Enter on the message that the fish got away when it comes (another hint may come
+    /// instead); returns once the catch has finished.
+    /// </summary>
+    public void GiveUp(VirtualDisplay display, (string X, string Y) giveUp)
+    {
+        int finished = Count("catch: finished");
+        int asked = Count("catch: give up asked");
+        int told = Count("catch: got away told");
+        display.Click(giveUp);
+        Assert.True(WaitForCount("catch: give up asked", asked + 1), Output);
+        Thread.Sleep(300); // the question fades in
+        display.Click(Positions("menu: ready", 1)["Yes"]);
+        Assert.True(WaitForCount("catch: finished", finished + 1), Output);
+        if (!WaitForCount("catch: got away told", told + 1, TimeSpan.FromSeconds(2))) return;
+        Thread.Sleep(300);
+        display.Key("Return");
+        Thread.Sleep(300);
+    }
+
     /// <summary>Back to the main menu with the back key.</summary>
     public void BackToMainMenu(VirtualDisplay display)
     {

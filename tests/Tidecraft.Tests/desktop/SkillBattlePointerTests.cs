@@ -74,10 +74,8 @@ public sealed partial class SkillBattlePointerTests(ITestOutputHelper output)
 
     private static void GiveUp(VirtualDisplay display, DesktopGame game, Dictionary<string, (string X, string Y)> battle)
     {
-        int finished = game.Count("catch: finished");
-        display.Click(battle["GiveUp"]);
-        Assert.True(game.WaitForCount("catch: finished", finished + 1), game.Output);
-        Thread.Sleep(600); // the battle screen fades out
+        game.GiveUp(display, battle["GiveUp"]);
+        Thread.Sleep(300); // the battle screen fades out
     }
 
     private static string LastRange(DesktopGame game)

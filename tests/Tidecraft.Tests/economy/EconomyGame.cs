@@ -69,6 +69,8 @@ internal sealed class RecordingStore : IStorePurchases
 
     public string localizedPrice(string productId) => "$" + productId;
 
+    public bool sells(string productId) => true;
+
     public void purchase(string productId, string source) => Purchases.Add((productId, source));
 
     public void adsRemoved() => AdsRemovedCalls++;

@@ -52,16 +52,21 @@ public class HudTests
     }
 
     [Fact]
-    public void The_stars_show_on_the_screens_that_want_them()
+    public void The_rank_and_stars_show_on_every_screen()
     {
         using var game = new EconomyGame();
         var menus = game.Menu.Menus;
-        menus.goOptionsMenu();
-        game.Menu.Settle();
-        Assert.False(game.Hud.stars!.ActiveSelf);
-        menus.goShopMenu();
-        game.Menu.Settle();
-        Assert.True(game.Hud.stars.ActiveSelf);
+        Action[] screens =
+        [
+            menus.goOptionsMenu, menus.goShopMenu, menus.goPlayersMenu, () => menus.goFishsMenu(), menus.goWorldMenu,
+            menus.goMyBoatMenu, menus.goMyMapMenu, menus.GoLastMap, menus.goMainMenu,
+        ];
+        foreach (var go in screens)
+        {
+            go();
+            game.Menu.Settle();
+            Assert.True(game.Hud.stars!.ActiveSelf, $"no rank and stars on {menus.ActiveMenu}");
+        }
     }
 
     [Fact]

@@ -30,20 +30,28 @@ public class ShopPackTests
     }
 
     [Fact]
-    public void Buying_a_pack_asks_the_store_and_without_a_store_says_it_is_not_available()
+    public void Without_a_store_a_packs_button_is_shut_and_says_unavailable_until_the_store_sells_it()
     {
         using var game = new EconomyGame(Edition.Mobile);
         OpenCoins(game);
         var pack = Row(game, "pack_100_coins");
-        Assert.Equal(TextLang.get(StoreNotAvailable.NoPriceTextKey), pack.valueText!.Text);
+        var label = pack.buyButton!.GetComponentInChildren<Label>()!;
+        Assert.False(pack.buyButton.Interactable);
+        Assert.Equal(TextLang.get(StoreNotAvailable.NoPriceTextKey), label.Text);
+        Assert.False(pack.valueText!.GameObject.ActiveSelf); // said once, on the button
 
-        game.Click(pack.buyButton!.GameObject);
-        Assert.True(game.Says(StoreNotAvailable.TextKey));
+        game.Click(pack.buyButton.GameObject);
+        Assert.False(game.Msg.IsShown);
         Assert.Equal(5, PremiumMoney.get());
-        game.Msg.hide();
 
+        // A store that comes to sell it opens the button, with the price beside it.
         var store = new RecordingStore();
         game.Links.store = store;
+        game.Step();
+        Assert.True(pack.buyButton.Interactable);
+        Assert.Equal(TextLang.get(CurrencyPacks.BuyTextKey), label.Text);
+        Assert.True(pack.valueText.GameObject.ActiveSelf);
+        Assert.Equal("$100_coins", pack.valueText.Text);
         game.Click(pack.buyButton.GameObject);
         Assert.Equal([("100_coins", "shop")], store.Purchases);
     }

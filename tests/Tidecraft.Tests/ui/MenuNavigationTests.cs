@@ -33,6 +33,7 @@ public class MenuNavigationTests
     {
         using var game = new MenuHarness();
         var button = game.Menus.mainMenu!.Transform.FindDeep(target.ToString())!.GameObject;
+        string caption = button.GetComponentInChildren<Label>()!.Text;
 
         game.Click(button);
         game.Settle();
@@ -41,6 +42,15 @@ public class MenuNavigationTests
         Assert.Equal([target.ToString()], game.ShownScreens);
         Assert.Same(game.Screen(target), Transition.actual());
         Assert.False(game.Menus.mainScreen!.ActiveSelf); // the boat scene belongs to the main menu
+
+        // A tile's caption is the title of the screen it opens ("Go fishing!" is a call, not a name),
+        // and the rank and stars stay in the heads-up on every screen.
+        if (target != Menu.Map)
+        {
+            var title = game.Screen(target).Transform.FindDeep("Title")!.GameObject.GetComponentsInChildren<Label>().Last();
+            Assert.Equal(caption, title.Text);
+        }
+        Assert.True(HUD.instance!.stars!.ActiveInHierarchy, $"no rank and stars on {target}");
 
         game.Press(Key.Escape);
         game.Settle();

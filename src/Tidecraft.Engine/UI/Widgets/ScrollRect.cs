@@ -104,7 +104,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         set => _decelerationRate = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0.135f;
     }
 
-    /// <summary>Reference pixels the content moves per wheel step.</summary>
+    /// <summary>
+    /// Reference pixels the content moves per wheel step where it is not a list laid out by a
+    /// layout group; a list moves by one of its rows per step.
+    /// </summary>
     public float ScrollSensitivity
     {
         get => _scrollSensitivity;
@@ -233,10 +236,45 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             delta.Y = 0f;
         }
 
-        var position = _content.AnchoredPosition + delta * _scrollSensitivity;
+        var position = _content.AnchoredPosition + delta * WheelStep();
         if (_movementType == ScrollMovementType.Clamped) position += CalculateOffset(position - _content.AnchoredPosition);
         SetContentAnchoredPosition(position);
         _scrolling = true;
+    }
+
+    /// <summary>
+    /// How far one wheel step moves the content on each axis: a row of a laid-out list (its first
+    /// shown child and the layout's spacing), never more than the view shows; otherwise the sensitivity.
+    /// </summary>
+    private Vector2 WheelStep()
+    {
+        var step = new Vector2(_scrollSensitivity, _scrollSensitivity);
+        var layout = _content!.GameObject.GetComponent<LayoutGroup>();
+        if (layout == null) return step;
+
+        RectTransform? row = null;
+        foreach (var child in _content)
+        {
+            if (!child.GameObject.ActiveInHierarchy) continue;
+            row = child.GameObject.RectTransform();
+            break;
+        }
+        if (row == null) return step;
+
+        Vector2 spacing = layout switch
+        {
+            HorizontalOrVerticalLayout line => new Vector2(line.Spacing, line.Spacing),
+            GridLayout grid => grid.Spacing,
+            _ => Vector2.Zero,
+        };
+        var size = row.Rect.Size + spacing;
+        var view = _viewBounds.Size;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float along = WidgetAxis.Get(size, axis), shown = WidgetAxis.Get(view, axis);
+            if (along > 0f) step = WidgetAxis.With(step, axis, shown > 0f ? MathF.Min(along, shown) : along);
+        }
+        return step;
     }
 
     // ---- per frame -----------------------------------------------------------------------------

@@ -162,7 +162,7 @@ public sealed class BattleBar : Component
         freezeTime += dt;
         UpdateColor();
 
-        if (!stoped && !freezed && !BattleTutorial.stopsBattle())
+        if (!stoped && !freezed && !BattleHold.isHeld())
         {
             speedTime -= dt;
             if (speedTime < 0f)

@@ -5,11 +5,16 @@ using Tidecraft.UI;
 
 namespace Tidecraft.Fishing;
 
-/// <summary>Rates each tap in a word ("Great!") in green or red, with a good or a bad sound.</summary>
+/// <summary>
+/// Rates each tap in a word ("Great!") with a good or a bad sound. The word takes the player's
+/// sea colour above even, the fish's coral below it, and plain foam for the row that holds a tap
+/// of nothing ("Even").
+/// </summary>
 public sealed class BattleRate : Component
 {
-    public static readonly Color GoodColor = new(0f, 1f, 0f, 1f);
-    public static readonly Color BadColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color GoodColor = UiPalette.SeaShallow;
+    public static readonly Color EvenColor = UiPalette.Foam;
+    public static readonly Color BadColor = UiPalette.Coral;
 
     /// <summary>Rows in ascending <see cref="Rate.p"/>; a tap of share x of the widest gap is rated at p = x + 1.</summary>
     public Rate[] rates =
@@ -38,26 +43,31 @@ public sealed class BattleRate : Component
     public void show(float x)
     {
         float p = x + 1f;
-        shownKey = "";
-        for (int i = 0; i < rates.Length; i++)
-        {
-            if (rates[i].p >= p || i == rates.Length - 1)
-            {
-                shownKey = rates[i].text;
-                break;
-            }
-        }
+        int row = rowOf(p);
+        shownKey = row < 0 ? "" : rates[row].text;
+        int even = rowOf(1f);
 
         GameObject? shown = Shown;
         if (shown != null) shown.SetActive(false);
         if (text != null)
         {
             text.Text = TextLang.get(shownKey);
-            text.Color = p < 1f ? BadColor : GoodColor;
+            text.Color = row < even ? BadColor : row == even ? EvenColor : GoodColor;
         }
 
         if (shown != null) shown.SetActive(true);
 
         GameSounds.play(p > 1f ? goodSound : badSound);
+    }
+
+    /// <summary>The first row at or above <paramref name="p"/>, or the last row; -1 without rows.</summary>
+    private int rowOf(float p)
+    {
+        for (int i = 0; i < rates.Length; i++)
+        {
+            if (rates[i].p >= p || i == rates.Length - 1) return i;
+        }
+
+        return -1;
     }
 }

@@ -33,7 +33,7 @@ public sealed class BattleTimeout : Component
 
     protected override void Update()
     {
-        if (!running || BattleTutorial.stopsBattle()) return;
+        if (!running || BattleHold.isHeld()) return;
         timeLeft -= Time.UnscaledDeltaTime;
         if (MathF.Abs(_shownAt - timeLeft) > 1f) Show();
         if (animator != null) animator.Speed = timeLeft < 5f ? 1f : timeLeft < 10f ? 0.5f : 0f;

@@ -128,7 +128,7 @@ public sealed class BattleValue : Component
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
-        if (!stoped && !end && !BattleTutorial.stopsBattle())
+        if (!stoped && !end && !BattleHold.isHeld())
         {
             value -= pullForce * dt;
             ApplyBound();

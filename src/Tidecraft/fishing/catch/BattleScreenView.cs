@@ -34,6 +34,18 @@ public static class BattleScreenView
     private const float BarX = 120f;
     private const float SideX = 520f;
 
+    /// <summary>How dark the world behind the battle is.</summary>
+    public const float DimAlpha = 0.8f;
+
+    /// <summary>The tug line's length, and how far its end labels sit from its centre: past the marker at either end, even swollen by a tap.</summary>
+    public const float LineWidth = 860f;
+    public const float EndLabelX = 556f;
+    public const float EndLabelWidth = 90f;
+
+    /// <summary>The line of text along the arena's bottom: the body size, clear of the border and of the bars' captions.</summary>
+    public const float HintSize = 32f;
+    public const float HintY = 50f;
+
     /// <summary>Builds the screen (hidden) with the catch manager on its root canvas; <paramref name="probe"/> adds the test probe.</summary>
     public static FishCatchManager Build(Scene scene, UiSkin skin, ArtLibrary? art, int order, bool probe)
     {
@@ -50,13 +62,15 @@ public static class BattleScreenView
         // The menus' shortcuts wait while a catch is on screen; the skill keys are the battle's own.
         screen.AddComponent<LockShortcut>();
 
-        // The dimmed world behind is the tap area: every tap that no control takes counts.
-        var dim = MenuLook.Fill(screen.Transform, TapAreaName, null, UiPalette.Outline.WithAlpha(0.55f), raycast: true);
+        // The dimmed world behind is the tap area: every tap that no control takes counts. Dark
+        // enough that the screen under it (a menu's title) recedes behind the arena.
+        var dim = MenuLook.Fill(screen.Transform, TapAreaName, null, UiPalette.Outline.WithAlpha(DimAlpha), raycast: true);
         MenuLook.Stretch(dim.GameObject);
         dim.GameObject.AddComponent<BattleTapArea>(t => t.manager = manager);
 
         var arena = MenuLook.Fill(screen.Transform, "Arena", art?.Get("ui/panel"), art != null ? Color.White : UiPalette.Sand);
-        MenuLook.Place(arena.GameObject, new Vector2(0.5f, 0.5f), new Vector2(1580f, 820f), new Vector2(0f, -70f));
+        // From just under the heads-up counters to near the bottom, so no screen's title shows between them.
+        MenuLook.Place(arena.GameObject, new Vector2(0.5f, 0.5f), new Vector2(1580f, 860f), new Vector2(0f, -50f));
         var field = arena.Transform;
 
         manager.battleValue = TugLine(field, art);
@@ -133,10 +147,10 @@ public static class BattleScreenView
         floating.negativeColor = FishColor;
         manager.valueChangeAnim = floating;
 
-        var hint = MenuLook.Text(field, "Hint", TextLang.get("battle_hint"), 28f, UiPalette.TextDark.WithAlpha(0.75f));
-        MenuLook.Place(hint.GameObject, new Vector2(0.5f, 0f), new Vector2(1100f, 44f), new Vector2(0f, 26f));
+        var hint = MenuLook.Text(field, "Hint", TextLang.get("battle_hint"), HintSize, UiPalette.TextDark.WithAlpha(0.8f));
+        MenuLook.Place(hint.GameObject, new Vector2(0.5f, 0f), new Vector2(1460f, 40f), new Vector2(0f, HintY));
 
-        var giveUp = MenuLook.Button(field, GiveUpName, TextLang.get("battle_give_up"), manager.exit, skin, art, ButtonColor.Wood,
+        var giveUp = MenuLook.Button(field, GiveUpName, TextLang.get("battle_give_up"), manager.giveUp, skin, art, ButtonColor.Wood,
             new Vector2(200f, 84f), 30f);
         MenuLook.Place(giveUp.GameObject, new Vector2(0f, 1f), new Vector2(200f, 84f), new Vector2(44f, -44f), new Vector2(0f, 1f));
         giveUp.GameObject.AddComponent<BackButton>();
@@ -174,10 +188,11 @@ public static class BattleScreenView
     private static BattleValue TugLine(Transform field, ArtLibrary? art)
     {
         var strip = MenuLook.Child(field, "Tug");
-        MenuLook.Place(strip, new Vector2(0.5f, 1f), new Vector2(1160f, 150f), new Vector2(40f, -80f));
+        // Right of centre, so the minus end's label keeps clear of the give-up button.
+        MenuLook.Place(strip, new Vector2(0.5f, 1f), new Vector2(1160f, 150f), new Vector2(60f, -92f));
 
         var line = MenuLook.Fill(strip.Transform, "Line", MenuLook.Pill, UiPalette.Outline.WithAlpha(0.8f));
-        MenuLook.Place(line.GameObject, new Vector2(0.5f, 0.5f), new Vector2(900f, 44f), new Vector2(0f, -20f));
+        MenuLook.Place(line.GameObject, new Vector2(0.5f, 0.5f), new Vector2(LineWidth, 44f), new Vector2(0f, -20f));
         var track = MenuLook.Fill(line.Transform, "Track", MenuLook.Pill, UiPalette.Sand.WithAlpha(0.9f));
         MenuLook.Stretch(track.GameObject, 5f, 5f, 5f, 5f);
         var fishEnd = MenuLook.Fill(line.Transform, "FishEnd", MenuLook.Pill, FishColor);
@@ -204,7 +219,7 @@ public static class BattleScreenView
         MenuLook.Stretch(knobFace.GameObject, 6f, 6f, 6f, 6f);
         MenuLook.Icon(marker.Transform, "Icon", art?.Get("icon/fish"), new Vector2(60f, 60f), new Vector2(0.5f, 0.5f));
         var value = MenuLook.Text(marker.Transform, "Value", "0.0", 44f, UiPalette.TextDark, bold: true);
-        MenuLook.Place(value.GameObject, new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, 30f));
+        MenuLook.Place(value.GameObject, new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, 24f));
         value.GameObject.AddComponent<Animator>(a =>
         {
             a.UseUnscaledTime = true;
@@ -214,9 +229,9 @@ public static class BattleScreenView
         });
 
         var min = MenuLook.Text(strip.Transform, "Min", "-1", 40f, Color.FromHex("#B8402E"), bold: true);
-        MenuLook.Place(min.GameObject, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(-510f, -20f));
+        MenuLook.Place(min.GameObject, new Vector2(0.5f, 0.5f), new Vector2(EndLabelWidth, 60f), new Vector2(-EndLabelX, -20f));
         var max = MenuLook.Text(strip.Transform, "Max", "+1", 40f, Color.FromHex("#1E7F6D"), bold: true);
-        MenuLook.Place(max.GameObject, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(510f, -20f));
+        MenuLook.Place(max.GameObject, new Vector2(0.5f, 0.5f), new Vector2(EndLabelWidth, 60f), new Vector2(EndLabelX, -20f));
 
         // On the track by each end: which way the skills push the pull.
         var left = MenuLook.Text(line.Transform, "PullLeft", "<<", 34f, Color.FromHex("#B8402E"), bold: true);
@@ -261,7 +276,7 @@ public static class BattleScreenView
         var normal = MenuLook.Child(card.Transform, "Normal");
         MenuLook.Stretch(normal);
         var picture = UiObject.Create<Image>("Picture", normal.Transform);
-        MenuLook.Stretch(picture.GameObject, 40f, 40f, 96f, 96f);
+        MenuLook.Stretch(picture.GameObject, 40f, 40f, 128f, 96f);
         picture.RaycastTarget = false;
         var mine = MenuLook.Child(card.Transform, "MyFish");
         MenuLook.Stretch(mine, 40f, 40f, 80f, 90f);
@@ -271,13 +286,21 @@ public static class BattleScreenView
 
         var rank = MenuLook.Text(card.Transform, "Rank", "", 30f, UiPalette.TextDark, bold: true);
         MenuLook.Place(rank.GameObject, new Vector2(0.5f, 1f), new Vector2(320f, 44f), new Vector2(0f, -62f));
+        // Under the rarity, the scale its letter belongs to, so "D" reads as the lowest grade.
+        var grade = MenuLook.Text(card.Transform, "Grade", "", 28f, UiPalette.TextDark.WithAlpha(0.7f));
+        MenuLook.Place(grade.GameObject, new Vector2(0.5f, 1f), new Vector2(320f, 36f), new Vector2(0f, -100f));
+        // On the frame's name plate, whatever the card's size.
         var name = MenuLook.Text(card.Transform, "Name", "", 32f, UiPalette.TextDark, bold: true);
-        MenuLook.Place(name.GameObject, new Vector2(0.5f, 0f), new Vector2(330f, 50f), new Vector2(0f, 52f));
+        var nameRect = name.GameObject.RectTransform();
+        nameRect.AnchorMin = new Vector2(0.1f, CardArt.PlateLowShare);
+        nameRect.AnchorMax = new Vector2(0.9f, CardArt.PlateHighShare);
+        nameRect.OffsetMin = nameRect.OffsetMax = Vector2.Zero;
 
         return card.AddComponent<FishView>(v =>
         {
             v.image = picture;
             v.rankText = rank;
+            v.gradeText = grade;
             v.nameText = name;
             v.layoutImage = frame;
             v.normalFishView = normal;
@@ -364,7 +387,7 @@ public static class BattleScreenView
     private static void Caption(Transform middle, string name, string key, float x, Color color)
     {
         var text = MenuLook.Text(middle, name, TextLang.get(key), 30f, color, bold: true);
-        MenuLook.Place(text.GameObject, new Vector2(0.5f, 0.5f), new Vector2(160f, 40f), new Vector2(x, BarBaseline - 30f));
+        MenuLook.Place(text.GameObject, new Vector2(0.5f, 0.5f), new Vector2(160f, 36f), new Vector2(x, BarBaseline - 26f));
     }
 
     private static BattleMultiplyText MultiplyBadge(Transform middle)
@@ -476,7 +499,7 @@ public static class BattleScreenView
         manager.tutorialTapGroup = tapBox;
 
         var how = MenuLook.Fill(field, "HowTo", MenuLook.Pill, UiPalette.Outline.WithAlpha(0.8f));
-        MenuLook.Place(how.GameObject, new Vector2(0.5f, 0f), new Vector2(1120f, 64f), new Vector2(0f, 16f));
+        MenuLook.Place(how.GameObject, new Vector2(0.5f, 0f), new Vector2(1240f, 56f), new Vector2(0f, HintY));
         var words = MenuLook.Text(how.Transform, "Text", TextLang.get("battle_tutorial"), 30f, UiPalette.Foam, bold: true);
         MenuLook.Stretch(words.GameObject, 20f, 20f);
         how.GameObject.SetActive(false);

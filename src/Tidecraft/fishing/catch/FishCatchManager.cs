@@ -23,6 +23,8 @@ namespace Tidecraft.Fishing;
 public sealed class FishCatchManager : Component
 {
     public const string NeedRodKey = "need_rod";
+    public const string GiveUpQuestionKey = "battle_give_up_question";
+    public const string GotAwayKey = "battle_got_away";
     public const string WinMessage = "Win";
 
     /// <summary>The keyboard's tap: the whole battle area takes pointer taps, the space bar the same.</summary>
@@ -83,6 +85,9 @@ public sealed class FishCatchManager : Component
     [NonSerialized] public float multiply = 1f;
     [NonSerialized] public float invert = 1f;
     [NonSerialized] public List<Routine> corroutines = new();
+
+    /// <summary>The player is being asked whether to give up; the battle holds still until the answer.</summary>
+    [NonSerialized] public bool asking;
 
     /// <summary>The reward of this catch has been granted (it is granted once, however the catch ended).</summary>
     [NonSerialized] public bool finished;
@@ -209,6 +214,7 @@ public sealed class FishCatchManager : Component
     private IEnumerator FirstRound()
     {
         yield return new WaitForSecondsRealtime(startDelay);
+        while (asking) yield return null;
         nextRound();
         interval = false;
     }
@@ -248,8 +254,16 @@ public sealed class FishCatchManager : Component
         invert = factors.invert;
     }
 
+    // A catch already decided when the game closes (the window shut during the banner) is granted
+    // before anything saves, as a hidden screen grants it.
+    protected override void OnApplicationQuit()
+    {
+        if (fishing && end) finish();
+    }
+
     private void Abandon()
     {
+        CloseQuestion();
         StopCatchRoutines();
         fishing = false;
         if (!finished) lastOutcome = "abandoned";
@@ -264,7 +278,7 @@ public sealed class FishCatchManager : Component
     /// <summary>The player's tap: the difference of the bars now becomes the round's result, added after the pause.</summary>
     public void click()
     {
-        if (!fishing || end || interval || BattleTutorial.stopsBattle()) return;
+        if (!fishing || end || interval || BattleHold.isHeld()) return;
         BattleBar pb = player!.battleBar!;
         BattleBar fb = fish!.battleBar!;
         d = BattleRules.tapValue(pb.value, fb.value, new TapFactors(multiply, invert));
@@ -285,6 +299,7 @@ public sealed class FishCatchManager : Component
     {
         interval = true;
         yield return new WaitForSecondsRealtime(intervalDuration);
+        while (asking) yield return null;
         battleValue?.addValue(d);
         nextRound();
         interval = false;
@@ -303,6 +318,7 @@ public sealed class FishCatchManager : Component
         int actual = -1;
         while (true)
         {
+            while (asking && !end) yield return null;
             if (end) yield break;
             float n = battleValue!.getNormalized();
             if (actual != -1 && actual != skills.Length - 1 && skills[actual + 1].isCombo)
@@ -387,7 +403,7 @@ public sealed class FishCatchManager : Component
         skill = known.getAttrs();
         var manager = instance;
         BattleEntity? side = manager?.player;
-        if (manager == null || side == null || !manager.fishing || manager.end || !manager.screenShown) return false;
+        if (manager == null || side == null || !manager.fishing || manager.end || !manager.screenShown || BattleHold.isHeld()) return false;
         if (side.getRemainingCooldown(skill.id) > 0f) return false;
         if (side.isSilence()) return false;
         if (!known.useCharge()) return false;
@@ -444,7 +460,35 @@ public sealed class FishCatchManager : Component
         finish();
     }
 
-    /// <summary>Leaves the battle now (the give-up button, the back key): the outcome is where the tug value stands.</summary>
+    /// <summary>
+    /// The give-up button and the back key: asks first, the battle holding still meanwhile; Yes
+    /// leaves and says the fish got away. Once the result is in (the banner shows) it leaves at once.
+    /// </summary>
+    public void giveUp()
+    {
+        if (!screenShown || !fishing || asking) return;
+        if (end)
+        {
+            exit();
+            return;
+        }
+
+        asking = true;
+        Log.Info("catch: give up asked");
+        AskManager.show(TextLang.get(GiveUpQuestionKey), answer =>
+        {
+            asking = false;
+            if (!answer || !screenShown || !fishing || end) return;
+            exit();
+            Log.Info("catch: given up");
+            // A message the loss brought up already (the hint to look at the rods) says enough.
+            if (isWin || PopupShown()) return;
+            MsgManager.show(TextLang.get(GotAwayKey));
+            Log.Info("catch: got away told");
+        });
+    }
+
+    /// <summary>Leaves the battle now: the outcome is where the tug value stands.</summary>
     public void exit()
     {
         if (!screenShown || !fishing) return;
@@ -460,6 +504,7 @@ public sealed class FishCatchManager : Component
     {
         if (!end || finished) return;
         finished = true;
+        CloseQuestion();
         StopCatchRoutines();
         Rod? rod = Rods.get();
         FishValues? species = FishsAttrs.get(fishName) ?? _species;
@@ -562,6 +607,20 @@ public sealed class FishCatchManager : Component
     }
 
     // ---- helpers -------------------------------------------------------------------------------
+
+    private static bool PopupShown()
+    {
+        var message = MsgManager.instance;
+        var leading = MsgGoManager.instance;
+        return (message != null && message.IsShown) || (leading != null && leading.IsShown);
+    }
+
+    /// <summary>A give-up question still open when the catch ends by itself goes away unanswered.</summary>
+    private void CloseQuestion()
+    {
+        if (asking) AskManager.forceHide();
+        asking = false;
+    }
 
     private void StopCatchRoutines()
     {

@@ -18,11 +18,14 @@ public sealed class BaitBuyItem : BaseItem
     public Label? descText;
     public Label? countText;
     public MoneyView? price;
+    public BuyButton? buyLock;
+
+    /// <summary>A padlock by the buy button while the bait waits for a rank (the button says which).</summary>
     public GameObject? lockView;
-    public Label? lockText;
 
     [NonSerialized] private Bait? _bait;
     [NonSerialized] private int _count = -1;
+    [NonSerialized] private int _rank = -1;
 
     public Bait? bait => _bait;
 
@@ -40,16 +43,23 @@ public sealed class BaitBuyItem : BaseItem
         if (nameText != null) nameText.Text = TextLang.get(_bait.showName);
         if (descText != null) descText.Text = TextLang.get(_bait.desc);
         if (price != null) price.Build(_bait.specialMoney, _bait.PvPMoney, _bait.getValue(), 0f, "", 0);
-        int rank = _bait.getMinRank();
-        if (lockView != null) lockView.SetActive(PlayerRank.now < rank);
-        if (lockText != null) lockText.Text = string.Format(CultureInfo.InvariantCulture, TextLang.get("rank_needed"), rank + 1);
         _count = -1;
+        _rank = -1;
         Update();
     }
 
     protected override void Update()
     {
-        if (_bait == null || _bait.count == _count) return;
+        if (_bait == null) return;
+        if (PlayerRank.now != _rank)
+        {
+            _rank = PlayerRank.now;
+            bool locked = _rank < _bait.getMinRank();
+            if (lockView != null) lockView.SetActive(locked);
+            if (buyLock != null) buyLock.set(locked ? BuyButton.rankReason(_bait.getMinRank()) : null);
+        }
+
+        if (_bait.count == _count) return;
         _count = _bait.count;
         if (countText != null)
         {
@@ -83,22 +93,20 @@ public sealed class BaitBuyItem : BaseItem
 
         var price = MoneyView.Create(root.Transform, skin, art, "Price", new Vector2(250f, 64f));
         FishingPanels.Right(price.GameObject, new Vector2(250f, 64f), 170f, 42f);
-        var buy = MenuLook.Button(root.Transform, "Buy", TextLang.get("skill_buy"), item.buy, skin, art, ButtonColor.Coral, new Vector2(250f, 84f), 34f);
+        var buy = MenuLook.BuyButton(root.Transform, "Buy", TextLang.get("skill_buy"), item.buy, skin, art, new Vector2(250f, 84f), 34f);
         FishingPanels.Right(buy.GameObject, new Vector2(250f, 84f), 170f, -42f);
 
         var lockView = MenuLook.Child(root.Transform, "Lock");
-        FishingPanels.Right(lockView, new Vector2(240f, 60f), 450f);
-        MenuLook.Icon(lockView.Transform, "Padlock", art?.Get("icon/lock"), new Vector2(52f, 52f), new Vector2(0f, 0.5f), new Vector2(26f, 0f));
-        var lockText = MenuLook.Text(lockView.Transform, "Text", "", 28f, UiPalette.Coral, Alignment.MiddleLeft, bold: true);
-        MenuLook.Stretch(lockText.GameObject, left: 62f);
+        FishingPanels.Right(lockView, new Vector2(56f, 56f), 336f, -42f);
+        MenuLook.Icon(lockView.Transform, "Padlock", art?.Get("icon/lock"), new Vector2(52f, 52f), new Vector2(0.5f, 0.5f));
 
         item.image = picture;
         item.nameText = name;
         item.descText = desc;
         item.countText = count;
         item.price = price;
+        item.buyLock = buy;
         item.lockView = lockView;
-        item.lockText = lockText;
         // Clones start inactive, so a row first wakes once its list has given it its name.
         root.SetActive(false);
         return item;

@@ -25,12 +25,15 @@ public sealed class RodItem : BaseItem
     public Label? traitsText;
     public MoneyView? price;
     public GameObject? buyButton;
+    public BuyButton? buyLock;
     public GameObject? ownedMark;
+
+    /// <summary>A padlock by the buy button while the rod waits for a rank (the button says which).</summary>
     public GameObject? lockView;
-    public Label? lockText;
 
     [NonSerialized] private Rod? _rod;
     [NonSerialized] private int _owned = -1;
+    [NonSerialized] private int _rank = -1;
 
     public Rod? rod => _rod;
 
@@ -51,10 +54,8 @@ public sealed class RodItem : BaseItem
         if (rangeText != null) rangeText.Text = RodView.Range(min, max);
         if (traitsText != null) traitsText.Text = Traits(_rod);
         if (price != null) price.Build(_rod.specialMoney, _rod.PvPMoney, _rod.getValue(), _rod.getOff(), "", 0);
-        int rank = _rod.getMinRank();
-        if (lockView != null) lockView.SetActive(PlayerRank.now < rank && !_rod.available);
-        if (lockText != null) lockText.Text = string.Format(CultureInfo.InvariantCulture, TextLang.get("rank_needed"), rank + 1);
         _owned = -1;
+        _rank = -1;
         Update();
     }
 
@@ -62,12 +63,16 @@ public sealed class RodItem : BaseItem
     {
         if (_rod == null) return;
         int owned = _rod.available ? 1 : 0;
-        if (owned == _owned) return;
+        if (owned == _owned && PlayerRank.now == _rank) return;
         _owned = owned;
+        _rank = PlayerRank.now;
+        int rank = _rod.getMinRank();
+        bool locked = !_rod.available && _rank < rank;
         if (ownedMark != null) ownedMark.SetActive(_rod.available);
         if (buyButton != null) buyButton.SetActive(!_rod.available);
         if (price != null) price.GameObject.SetActive(!_rod.available);
-        if (lockView != null && _rod.available) lockView.SetActive(false);
+        if (lockView != null) lockView.SetActive(locked);
+        if (buyLock != null) buyLock.set(locked ? BuyButton.rankReason(rank) : null);
     }
 
     public void buy()
@@ -122,16 +127,14 @@ public sealed class RodItem : BaseItem
 
         var price = MoneyView.Create(root.Transform, skin, art, "Price", new Vector2(250f, 64f));
         FishingPanels.Right(price.GameObject, new Vector2(250f, 64f), 170f, 46f);
-        var buy = MenuLook.Button(root.Transform, "Buy", TextLang.get("skill_buy"), item.buy, skin, art, ButtonColor.Coral, new Vector2(250f, 84f), 34f);
+        var buy = MenuLook.BuyButton(root.Transform, "Buy", TextLang.get("skill_buy"), item.buy, skin, art, new Vector2(250f, 84f), 34f);
         FishingPanels.Right(buy.GameObject, new Vector2(250f, 84f), 170f, -40f);
         var owned = MenuLook.Text(root.Transform, "Owned", TextLang.get("rod_owned"), 34f, UiPalette.SeaDeep, bold: true);
         FishingPanels.Right(owned.GameObject, new Vector2(250f, 84f), 170f);
 
         var lockView = MenuLook.Child(root.Transform, "Lock");
-        FishingPanels.Right(lockView, new Vector2(240f, 60f), 450f);
-        MenuLook.Icon(lockView.Transform, "Padlock", art?.Get("icon/lock"), new Vector2(52f, 52f), new Vector2(0f, 0.5f), new Vector2(26f, 0f));
-        var lockText = MenuLook.Text(lockView.Transform, "Text", "", 28f, UiPalette.Coral, Alignment.MiddleLeft, bold: true);
-        MenuLook.Stretch(lockText.GameObject, left: 62f);
+        FishingPanels.Right(lockView, new Vector2(56f, 56f), 336f, -40f);
+        MenuLook.Icon(lockView.Transform, "Padlock", art?.Get("icon/lock"), new Vector2(52f, 52f), new Vector2(0.5f, 0.5f));
 
         item.image = picture;
         item.nameText = name;
@@ -140,9 +143,9 @@ public sealed class RodItem : BaseItem
         item.traitsText = traits;
         item.price = price;
         item.buyButton = buy.GameObject;
+        item.buyLock = buy;
         item.ownedMark = owned.GameObject;
         item.lockView = lockView;
-        item.lockText = lockText;
         // Clones start inactive, so a row first wakes once its list has given it its name.
         root.SetActive(false);
         return item;

@@ -35,7 +35,9 @@ public sealed class SkillItem : BaseItem
 
     public GameObject? buyView;
     public MoneyView? buyPrice;
+    public BuyButton? buyLock;
     public GameObject? upgradeButton;
+    public BuyButton? upgradeLock;
     public MoneyView? upgradePrice;
     public GameObject? equipArea;
     public GameObject? equipButton;
@@ -43,9 +45,8 @@ public sealed class SkillItem : BaseItem
     public GameObject? maxLevel;
     public GameObject? fullCharges;
 
-    /// <summary>The next level's rank while the skill is not owned; its upgrade's rank once it is.</summary>
+    /// <summary>The next level's rank badge by a padlock, while the skill is not owned or its upgrade waits for a rank (the button says which).</summary>
     public GameObject? lockView;
-    public Label? lockText;
     public Image? lockBadge;
 
     [NonSerialized] private Skill? _skill;
@@ -124,14 +125,13 @@ public sealed class SkillItem : BaseItem
 
         bool locked = upgradable && PlayerRank.now < next.minRank;
         SetShown(lockView, locked);
-        if (locked)
+        string? reason = locked ? BuyButton.rankReason(next.minRank) : null;
+        if (buyLock != null) buyLock.set(reason);
+        if (upgradeLock != null) upgradeLock.set(reason);
+        if (locked && lockBadge != null)
         {
-            if (lockText != null) lockText.Text = string.Format(CultureInfo.InvariantCulture, TextLang.get("rank_needed"), next.minRank + 1);
-            if (lockBadge != null)
-            {
-                lockBadge.Sprite = RankSprite(next.minRank);
-                lockBadge.Enabled = lockBadge.Sprite != null;
-            }
+            lockBadge.Sprite = RankSprite(next.minRank);
+            lockBadge.Enabled = lockBadge.Sprite != null;
         }
     }
 
@@ -218,14 +218,14 @@ public sealed class SkillItem : BaseItem
         MenuLook.Place(buyView, new Vector2(1f, 0.5f), new Vector2(280f, 180f), new Vector2(-170f, 0f));
         var buyPrice = MoneyView.Create(buyView.Transform, skin, art, "Price", new Vector2(250f, 64f));
         MenuLook.Place(buyPrice.GameObject, new Vector2(0.5f, 1f), new Vector2(250f, 64f), new Vector2(0f, -36f));
-        var buyButton = MenuLook.Button(buyView.Transform, "Buy", TextLang.get("skill_buy"), item.buy, skin, art, ButtonColor.Coral, new Vector2(250f, 84f), 34f);
+        var buyButton = MenuLook.BuyButton(buyView.Transform, "Buy", TextLang.get("skill_buy"), item.buy, skin, art, new Vector2(250f, 84f), 34f);
         MenuLook.Place(buyButton.GameObject, new Vector2(0.5f, 0f), new Vector2(250f, 84f), new Vector2(0f, 48f));
 
         var upgrade = MenuLook.Child(root.Transform, "UpgradeView");
         MenuLook.Place(upgrade, new Vector2(1f, 0.5f), new Vector2(280f, 180f), new Vector2(-170f, 0f));
         var upgradePrice = MoneyView.Create(upgrade.Transform, skin, art, "Price", new Vector2(250f, 64f));
         MenuLook.Place(upgradePrice.GameObject, new Vector2(0.5f, 1f), new Vector2(250f, 64f), new Vector2(0f, -36f));
-        var upgradeButton = MenuLook.Button(upgrade.Transform, "Upgrade", TextLang.get("skill_upgrade"), item.buy, skin, art, ButtonColor.Coral, new Vector2(250f, 84f), 34f);
+        var upgradeButton = MenuLook.BuyButton(upgrade.Transform, "Upgrade", TextLang.get("skill_upgrade"), item.buy, skin, art, new Vector2(250f, 84f), 34f);
         MenuLook.Place(upgradeButton.GameObject, new Vector2(0.5f, 0f), new Vector2(250f, 84f), new Vector2(0f, 48f));
 
         var maxLevel = MenuLook.Text(root.Transform, "MaxLevel", TextLang.get("skill_max_level"), 32f, UiPalette.DarkWood, bold: true);
@@ -239,14 +239,12 @@ public sealed class SkillItem : BaseItem
         MenuLook.Place(unequip.GameObject, new Vector2(0.5f, 0.5f), new Vector2(230f, 84f));
 
         var lockView = MenuLook.Child(root.Transform, "Lock");
-        MenuLook.Place(lockView, new Vector2(1f, 0.5f), new Vector2(240f, 60f), new Vector2(-460f, 50f));
+        MenuLook.Place(lockView, new Vector2(1f, 0.5f), new Vector2(120f, 60f), new Vector2(-400f, 50f));
         MenuLook.Icon(lockView.Transform, "Padlock", art?.Get("icon/lock"), new Vector2(52f, 52f), new Vector2(0f, 0.5f), new Vector2(26f, 0f));
         var lockBadge = UiObject.Create<Image>("RankBadge", lockView.Transform);
         MenuLook.Place(lockBadge.GameObject, new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(80f, 0f));
         lockBadge.PreserveAspect = true;
         lockBadge.RaycastTarget = false;
-        var lockText = MenuLook.Text(lockView.Transform, "Text", "", 28f, UiPalette.Coral, Alignment.MiddleLeft, bold: true);
-        MenuLook.Stretch(lockText.GameObject, left: 112f);
 
         root.AddComponent<LayoutElement>(e =>
         {
@@ -264,6 +262,8 @@ public sealed class SkillItem : BaseItem
         item.chargesView = chargesView;
         item.buyView = buyView;
         item.buyPrice = buyPrice;
+        item.buyLock = buyButton;
+        item.upgradeLock = upgradeButton;
         item.upgradeButton = upgrade;
         item.upgradePrice = upgradePrice;
         item.equipArea = equipArea;
@@ -272,7 +272,6 @@ public sealed class SkillItem : BaseItem
         item.maxLevel = maxLevel.GameObject;
         item.fullCharges = full.GameObject;
         item.lockView = lockView;
-        item.lockText = lockText;
         item.lockBadge = lockBadge;
         // Clones start inactive, so a row first wakes once its list has given it its name.
         root.SetActive(false);

@@ -101,6 +101,31 @@ public class ScrollRectTests
         Assert.Equal(0f, list.Position, 3);
     }
 
+    [Theory]
+    [InlineData(100f, 112f)] // a row and the spacing
+    [InlineData(600f, 400f)] // a row taller than the view: what the view shows
+    public void A_wheel_notch_moves_a_laid_out_list_by_one_row(float rowHeight, float notch)
+    {
+        var list = new ScrollList(ScrollMovementType.Clamped, contentHeight: 10_000f);
+        list.Content.GameObject.AddComponent<VerticalLayout>(l =>
+        {
+            l.Spacing = 12f;
+            l.ControlChildHeight = false;
+            l.ChildForceExpandHeight = false;
+        });
+        for (int i = 0; i < 12; i++) UiObject.Create("Row " + i, list.Content).RectTransform().SizeDelta = new Vector2(0f, rowHeight);
+        list.Ui.Step();
+        var at = list.Centre;
+
+        list.Ui.Runner.At(0, i => { i.SetPointerPosition(at); i.AddWheel(new Vector2(0, -1)); });
+        list.Ui.Step();
+        Assert.Equal(notch, list.Position, 3);
+
+        list.Ui.Runner.At(0, i => i.AddWheel(new Vector2(0, -2)));
+        list.Ui.Step();
+        Assert.Equal(3 * notch, list.Position, 3);
+    }
+
     [Fact]
     public void A_flung_list_glides_on_real_time_slows_to_rest_and_a_press_catches_it()
     {

@@ -1,4 +1,5 @@
 using Tidecraft.Engine.Animation;
+using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
 using Tidecraft.UI;
@@ -8,13 +9,14 @@ namespace Tidecraft.Tests.Fishing.Battle;
 public sealed class BattleDisplayTests
 {
     [Theory]
-    [InlineData(0f, "rate_even", true, "bad")]      // a tap of nothing: green text, yet the bad sound
-    [InlineData(0.01f, "rate_good", true, "good")]
-    [InlineData(-0.3f, "rate_bad", false, "bad")]
-    [InlineData(-0.9f, "rate_awful", false, "bad")]
-    [InlineData(0.95f, "rate_perfect", true, "good")]
-    [InlineData(3f, "rate_perfect", true, "good")]  // past the last row: the last row
-    public void A_tap_is_rated_by_the_first_row_at_or_above_it_in_green_or_red(float x, string key, bool green, string sound)
+    [InlineData(0f, "rate_even", "even", "bad")]      // a tap of nothing: plain words, and the bad sound
+    [InlineData(-0.1f, "rate_even", "even", "bad")]   // a hair behind still reads even, not as a loss
+    [InlineData(0.01f, "rate_good", "good", "good")]
+    [InlineData(-0.3f, "rate_bad", "bad", "bad")]
+    [InlineData(-0.9f, "rate_awful", "bad", "bad")]
+    [InlineData(0.95f, "rate_perfect", "good", "good")]
+    [InlineData(3f, "rate_perfect", "good", "good")]  // past the last row: the last row
+    public void A_tap_is_rated_by_the_first_row_at_or_above_it_in_the_sides_colours(float x, string key, string tone, string sound)
     {
         var f = new BattleFixture();
         var text = UiObject.Create<Label>("Rate");
@@ -23,10 +25,19 @@ public sealed class BattleDisplayTests
         Assert.False(text.GameObject.ActiveSelf);
         rate.show(x);
         Assert.Equal(key, rate.shownKey);
-        Assert.Equal(green ? BattleRate.GoodColor : BattleRate.BadColor, text.Color);
+        Assert.Equal(tone switch { "good" => BattleRate.GoodColor, "even" => BattleRate.EvenColor, _ => BattleRate.BadColor }, text.Color);
         Assert.True(text.GameObject.ActiveSelf);
         Assert.Equal(sound == "good" ? GameSounds.Good : GameSounds.Bad, GameSounds.lastPlayed);
         Assert.NotNull(f);
+    }
+
+    [Fact]
+    public void The_rate_words_are_drawn_in_the_art_directions_palette()
+    {
+        Color[] palette = [UiPalette.Sand, UiPalette.Wood, UiPalette.DarkWood, UiPalette.Coral, UiPalette.Outline, UiPalette.Foam,
+            UiPalette.SeaDeep, UiPalette.SeaShallow, UiPalette.Gold];
+        foreach (var colour in new[] { BattleRate.GoodColor, BattleRate.EvenColor, BattleRate.BadColor }) Assert.Contains(colour, palette);
+        Assert.Equal(3, new[] { BattleRate.GoodColor, BattleRate.EvenColor, BattleRate.BadColor }.Distinct().Count());
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Economy;
+using Tidecraft.Engine.Platform;
 using Tidecraft.Fishing;
+using Tidecraft.Platform;
 using Tidecraft.Tests.Services;
 using Tidecraft.UI;
 
@@ -129,6 +131,24 @@ public sealed class CatchFlowTests
         game.Settle();
         game.Runner.PressKey(MenuManager.FishMenuKey);
         Assert.Equal(Menu.Fishes, MenuManager.instance.ActiveMenu);
+    }
+
+    [Fact]
+    public void On_mobile_the_currency_counters_wait_while_a_catch_is_on_screen()
+    {
+        using var game = new CatchHarness(edition: Edition.Mobile);
+        var hud = HUD.instance!;
+        game.Start(Common);
+        game.WaitForRound();
+        foreach (var counter in new[] { hud.moneyText!, hud.coinsText! }) game.Click(counter.Transform.Parent!.GameObject);
+        game.ForceEnd(win: false);
+        game.Settle();
+        game.Runner.StepSeconds(Transition.Length);
+        Assert.Equal(Menu.MainMenu, MenuManager.instance!.ActiveMenu);
+
+        game.Click(hud.moneyText!.Transform.Parent!.GameObject);
+        game.Runner.StepSeconds(Transition.Length);
+        Assert.Equal(Menu.Shop, MenuManager.instance.ActiveMenu);
     }
 
     [Fact]
@@ -333,6 +353,59 @@ public sealed class CatchFlowTests
     }
 
     [Fact]
+    public void Giving_up_asks_first_holds_the_battle_meanwhile_and_then_says_the_fish_got_away()
+    {
+        using var game = new CatchHarness();
+        game.Start(Common);
+        game.WaitForRound();
+        game.Runner.StepSeconds(0.3f);
+
+        // The button asks; while the question is open nothing in the battle moves.
+        game.Click(game.GiveUpButton);
+        var question = AskManager.instance!;
+        Assert.True(question.IsShown);
+        Assert.Equal(TextLang.get(FishCatchManager.GiveUpQuestionKey), question.text!.Text);
+        var held = (game.Value.value, game.PlayerBar.value, game.FishBar.value);
+        game.Runner.StepSeconds(3f);
+        game.Runner.PressKey(FishCatchManager.TapKey);
+        Assert.Equal(held, (game.Value.value, game.PlayerBar.value, game.FishBar.value));
+        Assert.False(game.Manager.interval); // the tap did not count
+
+        // The back key answers No: the battle goes on.
+        game.Runner.PressKey(Engine.Input.Key.Escape);
+        Assert.False(question.IsShown);
+        game.Runner.StepSeconds(0.5f);
+        Assert.True(game.Manager.fishing);
+        Assert.NotEqual(held.Item1, game.Value.value);
+
+        // The back key on the battle asks again; Yes leaves with the catch lost and says so.
+        game.Runner.PressKey(Engine.Input.Key.Escape);
+        Assert.True(question.IsShown);
+        game.Answer(yes: true);
+        Assert.False(game.Screen.ActiveSelf);
+        Assert.Equal("lost", game.Manager.lastOutcome);
+        Assert.True(MsgManager.instance!.IsShown);
+        Assert.Equal(TextLang.get(FishCatchManager.GotAwayKey), MsgManager.instance.text!.Text);
+        Assert.Equal(0, CatchHarness.Species(Common).quantity);
+    }
+
+    [Fact]
+    public void A_catch_that_ends_while_the_give_up_question_is_open_closes_the_question()
+    {
+        using var game = new CatchHarness();
+        game.Start(Common);
+        game.WaitForRound();
+        game.Click(game.GiveUpButton);
+        Assert.True(AskManager.instance!.IsShown);
+        game.Value.addValue(game.Value.resistance); // a skill's push, say
+        game.Runner.Step();
+        game.Settle();
+        Assert.False(AskManager.instance.IsShown);
+        Assert.False(game.Manager.asking);
+        Assert.Equal("won", game.Manager.lastOutcome);
+    }
+
+    [Fact]
     public void A_battle_screen_hidden_mid_catch_stops_the_catch_and_lets_the_world_move_again()
     {
         using var game = new CatchHarness();
@@ -363,6 +436,34 @@ public sealed class CatchFlowTests
         Assert.Equal(1, fish.quantity);
         game.Runner.StepSeconds(game.Manager.endDuration + 1f);
         Assert.Equal(1, fish.quantity);
+    }
+
+    [Fact]
+    public void A_game_closed_while_the_banner_shows_keeps_the_catch_once()
+    {
+        var prefs = new MemoryPreferenceStorage();
+        int stars, stored;
+        using (var game = new CatchHarness(preferences: prefs))
+        {
+            using var analytics = new RecordingAnalytics();
+            stars = CatchHarness.TotalStars;
+            stored = CatchHarness.Species(Common).stars;
+            game.Start(Common);
+            game.WaitForRound();
+            game.ForceEnd(win: true);
+            Assert.True(game.Manager.win!.ActiveSelf || game.Manager.record!.ActiveSelf);
+            game.Loop.Quit();
+            game.Runner.Step();
+            Assert.True(game.Loop.HasQuit);
+            Assert.Single(analytics.Names, n => n == "FishCatchWin");
+        }
+
+        using (var again = new CatchHarness(preferences: prefs))
+        {
+            Assert.Equal(1, CatchHarness.Species(Common).quantity);
+            Assert.Equal(stars + stored, CatchHarness.TotalStars);
+            Assert.False(again.Manager.fishing);
+        }
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
 using Tidecraft.Platform;
@@ -14,11 +15,13 @@ namespace Tidecraft.Tests.Fishing.Catch;
 /// <summary>The game scene run headless (flat look) with the shipped species and rods, up to its main menu, and the battle screen's controls.</summary>
 internal sealed class CatchHarness : IDisposable
 {
-    public CatchHarness(int seed = 1, Edition edition = Edition.Desktop, bool developer = false)
+    /// <param name="preferences">The device's stored values; pass the same one to a second harness to start again on them.</param>
+    public CatchHarness(int seed = 1, Edition edition = Edition.Desktop, bool developer = false, IPreferenceStorage? preferences = null)
     {
         DataPath = Directory.CreateTempSubdirectory("tc-catch").FullName;
         var options = new LaunchOptions { Edition = edition, Developer = developer };
-        Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)), seed: seed, dataPath: DataPath);
+        Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)), seed: seed, preferences: preferences,
+            dataPath: DataPath);
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
         Runner.Load(GameScenes.Game);
         Assert.True(Runner.StepUntil(() => MenuManager.instance?.mainMenu?.ActiveSelf == true, 10), "the main menu never showed");
@@ -79,7 +82,18 @@ internal sealed class CatchHarness : IDisposable
     /// <summary>A pointer tap on the battle area, where no control sits (its centre).</summary>
     public void Tap() => Click(Screen.Transform.Find(BattleScreenView.TapAreaName)!.GameObject);
 
-    public void GiveUp() => Click(Screen.Transform.FindDeep(BattleScreenView.GiveUpName)!.GameObject);
+    public GameObject GiveUpButton => Screen.Transform.FindDeep(BattleScreenView.GiveUpName)!.GameObject;
+
+    /// <summary>Presses give up and answers Yes, then confirms the message that follows (which may sit under another popup); once the result is in it leaves without asking.</summary>
+    public void GiveUp()
+    {
+        Click(GiveUpButton);
+        if (!AskManager.instance!.IsShown) return;
+        Answer(yes: true);
+        if (MsgManager.instance!.IsShown) MsgManager.instance.hide();
+    }
+
+    public void Answer(bool yes) => Click(AskManager.instance!.screen!.Transform.FindDeep(yes ? "Yes" : "No")!.GameObject);
 
     public void Click(GameObject target)
     {

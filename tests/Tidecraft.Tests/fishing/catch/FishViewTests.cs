@@ -17,6 +17,7 @@ public sealed class FishViewTests
             v.image = UiObject.Create<Image>("Picture", card.Transform);
             v.sizeText = UiObject.Create<Label>("Size", card.Transform);
             v.rankText = UiObject.Create<Label>("Rank", card.Transform);
+            v.gradeText = UiObject.Create<Label>("Grade", card.Transform);
             v.nameText = UiObject.Create<Label>("Name", card.Transform);
             v.layoutImage = UiObject.Create<Image>("Frame", card.Transform);
             v.normalFishView = UiObject.Create("Normal", card.Transform);
@@ -77,6 +78,21 @@ public sealed class FishViewTests
         Assert.Equal(words.Length == 2 ? TextLang.get(words[0]) + " " + words[1] : rank, card.rankText!.Text);
         Color expected = fish.boss ? FishView.BossRankColor : FishsAttrs.getRarity(fish.rarity)!.rankColor;
         Assert.Equal(expected, card.rankText.Color);
+
+        // The letter comes with its scale, so "D" reads as the lowest grade; a boss has no letter to explain.
+        Assert.Equal(!fish.boss, card.gradeText!.GameObject.ActiveSelf);
+        if (!fish.boss) Assert.Equal(FishView.GradeLine(fish.rank, expected), card.gradeText.Text);
+    }
+
+    [Fact]
+    public void The_grade_line_lists_every_letter_in_order_and_picks_out_the_fishs_own()
+    {
+        var colour = Color.FromHex("#1E7F6D");
+        string line = FishView.GradeLine(0, colour);
+        Assert.Equal(TextLang.get(FishView.GradeTextKey) + "  <b><color=#1E7F6D>D</color></b>  C  B  A  A+", line);
+        Assert.EndsWith("A  <b><color=#1E7F6D>A+</color></b>", FishView.GradeLine(6, colour));
+        string plain = Tidecraft.Engine.Text.RichText.Parse(line).ToString();
+        Assert.Equal(TextLang.get(FishView.GradeTextKey) + "  D  C  B  A  A+", plain);
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Economy;
+using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
 using Tidecraft.Tests.Services;
+using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing;
 
@@ -54,17 +56,56 @@ public class RodShopTests
         Assert.True(game.Shows(shown[1], "Select"));
     }
 
+    [Theory]
+    [InlineData("shop_tab_rods", "fiberglass", "Buy", 2)]
+    [InlineData("shop_tab_baits", "uncommon_lure", "Buy", 2)]
+    [InlineData("shop_tab_skills", "pull_add", "Buy", 1)]
+    public void A_row_above_the_players_rank_shows_its_button_shut_with_the_rank_until_the_player_reaches_it(string tab, string row, string button, int rank)
+    {
+        using var game = new FishingGame();
+        game.SetRank(rank - 1);
+        game.SetMoney(1_000_000);
+        var page = game.OpenShopTab(tab);
+        var item = game.Row<BaseItem>(page, row);
+        var buy = item.Transform.FindDeep(button)!.GameObject.GetComponent<BuyButton>()!;
+        var label = buy.label!;
+        Assert.False(buy.button!.Interactable);
+        Assert.Equal(BuyButton.rankReason(rank), label.Text);
+
+        game.Press(item, button);
+        Assert.Equal(1_000_000, Money.get());
+        Assert.False(game.Msg.IsShown);
+
+        game.SetRank(rank);
+        game.Step(2);
+        Assert.True(buy.button.Interactable);
+        Assert.NotEqual(BuyButton.rankReason(rank), label.Text);
+        game.Press(item, button);
+        Assert.True(Money.get() < 1_000_000, "nothing was bought once the rank was reached");
+    }
+
     [Fact]
-    public void A_rod_above_the_players_rank_is_refused_and_one_out_of_reach_of_the_purse_is_not_given()
+    public void A_wheel_notch_over_the_rod_list_moves_it_by_one_row()
+    {
+        using var game = new FishingGame();
+        var page = game.OpenShopTab("shop_tab_rods");
+        var scroll = page.GetComponentInChildren<ScrollRect>()!;
+        var view = scroll.GameObject.RectTransform();
+        var at = view.LocalToWindow(view.Rect.Center);
+        float before = scroll.Content!.AnchoredPosition.Y;
+
+        game.Menu.Runner.At(0, i => { i.SetPointerPosition(at); i.AddWheel(new System.Numerics.Vector2(0f, -1f)); });
+        game.Step();
+        float row = RodItem.Height + scroll.Content.GameObject.GetComponent<VerticalLayout>()!.Spacing;
+        Assert.Equal(row, scroll.Content.AnchoredPosition.Y - before, 1);
+    }
+
+    [Fact]
+    public void A_rod_out_of_reach_of_the_purse_is_not_given()
     {
         using var game = new FishingGame();
         game.SetRank(0);
         var shop = game.OpenShopTab("shop_tab_rods");
-
-        game.Press(game.Row<RodItem>(shop, "fiberglass"), "Buy");
-        Assert.True(game.Says(Skill.NeedRankTextKey));
-        Assert.False(Rods.get("fiberglass")!.available);
-        game.Msg.hide();
 
         game.SetMoney(100);
         game.Press(game.Row<RodItem>(shop, "bamboo"), "Buy");

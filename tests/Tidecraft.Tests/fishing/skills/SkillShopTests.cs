@@ -66,6 +66,7 @@ public class SkillShopTests
     [Fact]
     public void A_level_above_the_players_rank_is_refused_with_the_need_rank_message()
     {
+        // The card's button is shut (the shop rows' test), so the refusal is the skill's own.
         using var game = new FishingGame();
         game.SetRank(0);
         var page = game.OpenShopTab(SkillsTab);
@@ -73,7 +74,8 @@ public class SkillShopTests
         int before = Money.get();
 
         Assert.True(game.Shows(card, "Lock"));
-        game.Press(card, "Buy");
+        Assert.False(card.buyLock!.button!.Interactable);
+        Assert.False(Skills.get("pull_add")!.buy());
 
         Assert.True(game.Says(Skill.NeedRankTextKey));
         Assert.Equal(before, Money.get());
