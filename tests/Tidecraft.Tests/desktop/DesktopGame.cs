@@ -45,13 +45,36 @@ public sealed partial class DesktopGame : IDisposable
     /// <summary>Starts the game with extra environment variables (an XDG folder, say).</summary>
     public static DesktopGame Start(VirtualDisplay display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(DefaultSignals.Value ? "env" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (DefaultSignals.Value)
+        {
+            // A test run started in the background ignores Ctrl+C and hang-ups, and a child keeps
+            // that; the game gets the signals a player's terminal would send it. env execs, so
+            // the process stays the game's.
+            psi.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Name;
         foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new DesktopGame(Process.Start(psi)!);
     }
+
+    private static readonly Lazy<bool> DefaultSignals = new(() =>
+    {
+        if (!OperatingSystem.IsLinux() || VirtualDisplay.FindOnPath("env") == null) return false;
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("env") { ArgumentList = { "--default-signal=INT", "true" }, RedirectStandardError = true })!;
+            probe.WaitForExit(5000);
+            return probe.HasExited && probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
 
     /// <summary>Sends the process a signal by name ("TERM", "INT", "HUP", "KILL").</summary>
     public void Signal(string name)
