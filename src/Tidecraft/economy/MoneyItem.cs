@@ -37,6 +37,7 @@ public sealed class MoneyItem : Component
     public Sprite? activated_sprite;
 
     [NonSerialized] private int _sold = -1;
+    [NonSerialized] private string _product = "";
 
     public bool isRemoveAds => coins == 0 && money == 0;
 
@@ -60,6 +61,7 @@ public sealed class MoneyItem : Component
         if (!isRemoveAds)
         {
             if (moneyView != null) moneyView.GameObject.SetActive(false);
+            _product = ID;
             _sold = -1;
             ShowSale();
             return;
@@ -84,12 +86,12 @@ public sealed class MoneyItem : Component
     /// <summary>The store's price beside an open button, or the button shut with "Unavailable" on it.</summary>
     private void ShowSale()
     {
-        int sold = EconomyLinks.Store.sells(ID) ? 1 : 0;
+        int sold = EconomyLinks.Store.sells(_product) ? 1 : 0;
         if (sold == _sold) return;
         _sold = sold;
         if (valueText != null)
         {
-            valueText.Text = EconomyLinks.Store.localizedPrice(ID);
+            valueText.Text = EconomyLinks.Store.localizedPrice(_product);
             valueText.GameObject.SetActive(sold == 1);
         }
         if (buyLock != null) buyLock.set(sold == 1 ? null : TextLang.get(StoreNotAvailable.NoPriceTextKey));

@@ -52,7 +52,8 @@ public sealed class BuyButton : Component
             _wordColor = label.Color;
         }
 
-        if (Face is { } face) _openFace = face.Sprite;
+        var face = Face;
+        if (face != null) _openFace = face.Sprite;
     }
 
     private void ApplyLook()
@@ -65,8 +66,17 @@ public sealed class BuyButton : Component
             label.Color = shut && shutFace != null ? UiPalette.TextDark : _wordColor;
         }
 
-        if (shutFace != null && Face is { } face) face.Sprite = shut ? shutFace : _openFace;
+        var face = Face;
+        if (shutFace != null && face != null) face.Sprite = shut ? shutFace : _openFace;
     }
 
-    private Image? Face => button != null && button.TargetGraphic is Image image && image.Sprite != null ? image : null;
+    /// <summary>The button's own picture, when it has one to swap (the flat look has none).</summary>
+    private Image? Face
+    {
+        get
+        {
+            var image = button != null ? button.TargetGraphic as Image : null;
+            return image != null && image.Sprite != null ? image : null;
+        }
+    }
 }
