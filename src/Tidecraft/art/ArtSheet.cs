@@ -5,6 +5,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Text;
+using Tidecraft.Platform;
 
 namespace Tidecraft.Art;
 
@@ -58,14 +59,12 @@ public static class ArtSheet
         using SKImage image = sheet.Draw(out int shown);
         using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
         string full = Path.GetFullPath(outputPath);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temporary = full + ".tmp";
-        using (var stream = File.Create(temporary))
+        Exception? failure = AtomicFile.TryWrite(full, png.SaveTo);
+        if (failure is not null)
         {
-            png.SaveTo(stream);
+            throw new IOException($"Could not write the art sheet '{full}': {failure.Message}", failure);
         }
 
-        File.Move(temporary, full, overwrite: true);
         Log.Info($"Art sheet with {shown} pictures written to '{full}'.");
         return shown;
     }

@@ -57,7 +57,7 @@ public sealed class Skill : Component
     [NonSerialized] public int charges;
 
     /// <summary>UTC time of the last charge refill.</summary>
-    [NonSerialized] public DateTime lastCharge = DateTime.UtcNow;
+    [NonSerialized] public DateTime lastCharge = WallTime.utcNow;
 
     private static readonly SkillLevel NoLevel = new();
 

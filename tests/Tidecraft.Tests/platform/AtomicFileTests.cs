@@ -1,7 +1,9 @@
 using Tidecraft.Core;
+using Tidecraft.Platform;
+using Tidecraft.Tests.Core;
 using Tidecraft.Engine.Platform;
 
-namespace Tidecraft.Tests.Core;
+namespace Tidecraft.Tests.Platform;
 
 /// <summary>The temporary-file-and-rename write of "data.dat" when the disk refuses it.</summary>
 [Collection(GameCollection.Name)]

@@ -1,12 +1,12 @@
 using Tidecraft.Engine.Hosting;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Core;
 
 /// <summary>
 /// The calendar clock of the running game, for what goes on while the game is closed (charges,
 /// baits). Spans are measured between UTC readings, so time zones and daylight saving cannot bend them.
 /// </summary>
-internal static class WallTime
+public static class WallTime
 {
     public static DateTime utcNow => GameLoop.Current?.WallClock.UtcNow ?? DateTime.UtcNow;
 
