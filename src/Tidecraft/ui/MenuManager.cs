@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.CustomFish;
 using Tidecraft.Economy;

@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.CustomFish;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;

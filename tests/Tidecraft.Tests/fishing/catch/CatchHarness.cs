@@ -8,6 +8,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing.Catch;

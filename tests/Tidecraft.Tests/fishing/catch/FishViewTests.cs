@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.CustomFish;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;

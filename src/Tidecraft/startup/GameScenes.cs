@@ -1,12 +1,13 @@
 using Tidecraft.Catalogue;
-using Tidecraft.Content.Gallery;
+using Tidecraft.Content;
+using Tidecraft.Startup.Gallery;
 using Tidecraft.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Content;
+namespace Tidecraft.Startup;
 
 /// <summary>The game's scenes, built in code, in build-index order.</summary>
 public static class GameScenes

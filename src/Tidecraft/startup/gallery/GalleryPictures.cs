@@ -3,7 +3,7 @@ using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 using static Tidecraft.Engine.UI.UiPalette;
 
-namespace Tidecraft.Content.Gallery;
+namespace Tidecraft.Startup.Gallery;
 
 /// <summary>Small pictures drawn from code for the gallery, each showing off one effect clearly.</summary>
 internal static class GalleryPictures

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidecraft.Art;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
@@ -9,7 +10,7 @@ using Tidecraft.Platform;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Content;
+namespace Tidecraft.Startup;
 
 /// <summary>Builds a ready-to-run game loop from the launch options: folders, logs, preferences and scenes.</summary>
 public static class GameStartup

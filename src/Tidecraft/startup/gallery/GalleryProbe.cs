@@ -4,7 +4,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Content.Gallery;
+namespace Tidecraft.Startup.Gallery;
 
 /// <summary>
 /// Tells a test driving the real window where to point: once the layout has settled it logs the

@@ -3,7 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Platform;
 using Tidecraft.UI;
 
-namespace Tidecraft.Tests.UI;
+namespace Tidecraft.Tests.Content;
 
 public sealed class TextLangTests : IDisposable
 {

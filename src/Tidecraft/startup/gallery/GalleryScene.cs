@@ -10,7 +10,7 @@ using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
 using Tidecraft.UI;
 
-namespace Tidecraft.Content.Gallery;
+namespace Tidecraft.Startup.Gallery;
 
 /// <summary>
 /// The developer gallery: every widget and drawing effect of the engine on one screen, so a change

@@ -10,7 +10,7 @@ using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
 using static Tidecraft.Engine.UI.UiPalette;
 
-namespace Tidecraft.Content.Gallery;
+namespace Tidecraft.Startup.Gallery;
 
 /// <summary>The left half of the gallery: sprites and what the sprite shader does to them.</summary>
 internal sealed class WorldDemos(Scene scene, RectTransform canvas)

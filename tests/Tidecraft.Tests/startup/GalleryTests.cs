@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tidecraft.Content;
-using Tidecraft.Content.Gallery;
+using Tidecraft.Startup.Gallery;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.UI;
@@ -8,8 +8,9 @@ using Tidecraft.Engine.World;
 using Tidecraft.Platform;
 using Xunit.Abstractions;
 using Tidecraft.Engine.Core;
+using Tidecraft.Startup;
 
-namespace Tidecraft.Tests.Content;
+namespace Tidecraft.Tests.Startup;
 
 public class GalleryTests(ITestOutputHelper output)
 {

@@ -1,7 +1,8 @@
 using Tidecraft.Art;
+using Tidecraft.Content;
 using Tidecraft.Platform;
 
-namespace Tidecraft.Content;
+namespace Tidecraft.Startup;
 
 /// <summary>What the scenes are wired to from outside: the launch options and the platform seams.</summary>
 public sealed class GameServices

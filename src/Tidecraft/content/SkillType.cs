@@ -1,4 +1,4 @@
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Content;
 
 /// <summary>The effect of a battle skill, shared by the player's skills and the fish's.</summary>
 public enum SkillType

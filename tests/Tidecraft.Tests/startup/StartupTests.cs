@@ -2,8 +2,10 @@ using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
+using Tidecraft.Tests.Core;
 
-namespace Tidecraft.Tests.Core;
+namespace Tidecraft.Tests.Startup;
 
 // The game scene holds the shell singletons, so these runs join the other game tests.
 [Collection(GameCollection.Name)]

@@ -9,7 +9,7 @@ using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 using static Tidecraft.Engine.UI.UiPalette;
 
-namespace Tidecraft.Content.Gallery;
+namespace Tidecraft.Startup.Gallery;
 
 /// <summary>The right half of the gallery: every widget, each doing something visible when used.</summary>
 internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)

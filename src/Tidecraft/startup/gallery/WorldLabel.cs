@@ -3,7 +3,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
 
-namespace Tidecraft.Content.Gallery;
+namespace Tidecraft.Startup.Gallery;
 
 /// <summary>Keeps an interface element under a point of the world, whatever the window's shape.</summary>
 public sealed class WorldLabel : Component

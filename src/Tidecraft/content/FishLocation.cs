@@ -1,4 +1,4 @@
-namespace Tidecraft.Catalogue;
+namespace Tidecraft.Content;
 
 /// <summary>Fishing area of a species; the numbers are stored, so they never change.</summary>
 public enum FishLocation

@@ -3,7 +3,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Content.Gallery;
+namespace Tidecraft.Startup.Gallery;
 
 /// <summary>Shows that the render target comes back to the CPU: the read-back count and the colour of its centre pixel.</summary>
 public sealed class RenderTargetReadout : Component

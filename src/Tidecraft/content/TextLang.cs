@@ -1,8 +1,7 @@
 using System.Globalization;
-using Tidecraft.Content;
 using Tidecraft.Engine.Platform;
 
-namespace Tidecraft.UI;
+namespace Tidecraft.Content;
 
 /// <summary>
 /// A text key, and the game-wide lookup of keys in the current language. Every visible text goes
