@@ -1,5 +1,6 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
+using Tidecraft.Hud;
 using Tidecraft.Startup.Gallery;
 using Tidecraft.Core;
 using Tidecraft.Engine.Scenes;
@@ -28,6 +29,24 @@ public static class GameScenes
         Splash.Build(scene, loader, services.Version, services.Art);
     }
 
+    /// <summary>What the subsystems add to the shared screens: the map's panels, the shop's and fish menu's pages, the heads-up layer.</summary>
+    private static MenuPages MenuPagesOf(bool developer)
+    {
+        var pages = new MenuPages
+        {
+            headsUp = (scene, skin, art, order) =>
+            {
+                var hud = HudView.Build(scene, skin, art, developer, order);
+                return (hud.premiumMoney, hud.pvpMoney);
+            },
+        };
+        pages.mapPanels.Add(("Baits", "map_baits", Fishing.BaitsPanel.open));
+        pages.mapPanels.Add(("Skills", "map_skills", Fishing.SkillsScreen.open));
+        pages.fillers.Add((_, menus, skin, art) => Economy.CurrencyPacks.Fill(menus.shopSwap!, MenuScreens.ShopTabKeys, skin, art));
+        pages.fillers.Add(Fishing.FishingPages.Build);
+        return pages;
+    }
+
     private static void BuildGame(Scene scene, GameServices services)
     {
         // The store comes first: everything else reads it as it wakes.
@@ -42,7 +61,7 @@ public static class GameScenes
         // The title card is the loading view: in front until the menu manager has started.
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
-        var menus = MenuShell.Build(scene, services.Art, titleCard, services.Options.Developer);
+        var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer));
         Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer);
         if (services.StartNotice is { } notice)
         {

@@ -71,6 +71,7 @@ public sealed class MenuManager : Component
     protected override void Awake()
     {
         instance = this;
+        Visit.state = () => instance != null ? instance.visits : null;
         var input = InputMap.For(Loop);
         input.Register(FishMenuButton, FishMenuKey);
         input.Register(WorldMapButton, WorldMapKey);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidecraft.Art;
 using Tidecraft.Content;
-using Tidecraft.CustomFish;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;

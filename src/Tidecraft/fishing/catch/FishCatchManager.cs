@@ -3,7 +3,6 @@ using System.Globalization;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
-using Tidecraft.CustomFish;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;

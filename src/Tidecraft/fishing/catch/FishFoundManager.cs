@@ -1,6 +1,6 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
-using Tidecraft.CustomFish;
+using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 using Tidecraft.Services;

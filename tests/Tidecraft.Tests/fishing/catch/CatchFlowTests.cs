@@ -4,6 +4,7 @@ using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Fishing;
+using Tidecraft.Hud;
 using Tidecraft.Platform;
 using Tidecraft.Tests.Services;
 using Tidecraft.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;

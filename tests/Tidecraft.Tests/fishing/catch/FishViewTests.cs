@@ -1,9 +1,9 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
-using Tidecraft.CustomFish;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing.Catch;

@@ -8,7 +8,7 @@ using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Economy;
 
 /// <summary>
 /// A floating "+N" / "−N": the number appears at a place, waits, glides toward

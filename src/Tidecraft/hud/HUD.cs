@@ -2,8 +2,9 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
+using Tidecraft.UI;
 
-namespace Tidecraft.UI;
+namespace Tidecraft.Hud;
 
 /// <summary>
 /// The heads-up elements over every screen (the day/night clock, stars, the player's name, the
@@ -11,7 +12,7 @@ namespace Tidecraft.UI;
 /// developer panel of a <c>--dev</c> run. On waking it hands the currencies and the stars their
 /// counters, so they write their own numbers.
 /// </summary>
-public sealed class HUD : Component
+public sealed class HUD : ScreenHud
 {
     public static HUD? instance { get; private set; }
 
@@ -53,7 +54,23 @@ public sealed class HUD : Component
     protected override void Awake()
     {
         instance = this;
+        current = this;
         connectEconomy();
+    }
+
+    public override void showFor(ScreenState screen, bool desktop)
+    {
+        Show(clock, screen.clock);
+        offersFreeCoins = screen.freeCoin && !desktop;
+        Stars.show();
+        Show(nickName, screen.nickName);
+        Show(socialRate, screen.socialRate);
+        dayNightMusic = screen.dayNightMusic;
+    }
+
+    private static void Show(GameObject? element, bool shown)
+    {
+        if (element != null && element.ActiveSelf != shown) element.SetActive(shown);
     }
 
     /// <summary>Gives the currencies and the stars of this scene their counters.</summary>

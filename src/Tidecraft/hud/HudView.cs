@@ -7,8 +7,9 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
+using Tidecraft.UI;
 
-namespace Tidecraft.UI;
+namespace Tidecraft.Hud;
 
 /// <summary>
 /// The heads-up layer above every screen: the rank badge with the stars and the bar toward the

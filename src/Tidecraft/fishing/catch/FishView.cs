@@ -3,10 +3,9 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
 using Tidecraft.UI;
 
-namespace Tidecraft.CustomFish;
+namespace Tidecraft.Fishing;
 
 /// <summary>
 /// The fish card shared by the collection, the discovery screen and the battle: the species'
