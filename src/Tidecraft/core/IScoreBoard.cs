@@ -1,6 +1,6 @@
-namespace Tidecraft.Economy;
+namespace Tidecraft.Core;
 
-/// <summary>A game-services leaderboard that keeps the best score handed to it.</summary>
+/// <summary>A game-services leaderboard that keeps the best score handed to it (the rank, the fish collected).</summary>
 public interface IScoreBoard
 {
     /// <summary>Hands board <paramref name="board"/> a score; the board keeps the best and ignores it while visiting.</summary>
