@@ -4,6 +4,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Fishing;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 
 namespace Tidecraft.Benchmarks;
 

@@ -3,6 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Raylib;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 
 namespace Tidecraft.Desktop;
 
@@ -71,7 +72,7 @@ public static class Program
 
     private static int WriteArtSheet(LaunchOptions options)
     {
-        ArtSheet.Write(GameStartup.FoldersFor(options).CachePath, options.ArtSheetPath!);
+        ShippedArtSheet.Write(GameStartup.FoldersFor(options).CachePath, options.ArtSheetPath!);
         return 0;
     }
 }

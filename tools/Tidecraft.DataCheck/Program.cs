@@ -2,6 +2,7 @@ using System.Globalization;
 using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Startup;
 
 namespace Tidecraft.DataCheck;
 

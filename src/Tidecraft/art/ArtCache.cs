@@ -1,5 +1,6 @@
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Platform;
 
 namespace Tidecraft.Art;
 
@@ -29,7 +30,7 @@ public sealed class ArtCache
 
     public string FileFor(ArtRecipe recipe) => Path.Combine(Folder, $"{recipe.Kind}-{recipe.CacheKey}.png");
 
-    public bool Contains(ArtRecipe recipe) => File.Exists(FileFor(recipe));
+    public bool Contains(ArtRecipe recipe) => DiskFiles.Exists(FileFor(recipe));
 
     /// <summary>The recipe's picture, from the file when it is there and sound, else freshly drawn and stored.</summary>
     public Texture2D Load(ArtRecipe recipe, string name)
@@ -52,12 +53,12 @@ public sealed class ArtCache
         byte[] bytes;
         try
         {
-            if (!File.Exists(file))
+            if (!DiskFiles.Exists(file))
             {
                 return null;
             }
 
-            bytes = File.ReadAllBytes(file);
+            bytes = DiskFiles.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,38 +84,14 @@ public sealed class ArtCache
         return null;
     }
 
-    private void TryWrite(string file, Texture2D texture)
+    private static void TryWrite(string file, Texture2D texture)
     {
-        // A unique temporary name lets two threads store the same picture without tripping over each other.
-        string temporary = $"{file}.{Environment.CurrentManagedThreadId}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                PngCodec.Encode(texture, stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A temporary name of each writer's own lets two threads store the same picture without tripping over each other.
+        Exception? failure = AtomicFile.TryWrite(file, stream => PngCodec.Encode(texture, stream), uniqueTemporary: true);
+        if (failure is not null)
         {
             // Without a cache the game still runs; it only draws the picture again next time.
-            Log.Warning($"Could not store art cache file '{file}': {e.Message}");
-            TryDelete(temporary);
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Debug($"Could not remove '{file}': {e.Message}");
+            Log.Warning($"Could not store art cache file '{file}': {failure.Message}");
         }
     }
 }

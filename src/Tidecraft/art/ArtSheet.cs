@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
-using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Text;
+using Tidecraft.Platform;
 
 namespace Tidecraft.Art;
 
@@ -24,25 +24,6 @@ public static class ArtSheet
     private static readonly SKColor Background = SKColor.Parse("#E4F3F5");
     private static readonly SKColor Heading = ArtPalette.Outline;
 
-    /// <summary>
-    /// Draws the sheet with pictures from (and into) the art cache under <paramref name="cachePath"/>
-    /// and writes it to <paramref name="outputPath"/>. Rarities and names come from the located
-    /// content folder. Returns how many pictures the sheet shows.
-    /// </summary>
-    public static int Write(string cachePath, string outputPath)
-    {
-        GameContent content = GameContent.Load(ContentFolder.Locate());
-        foreach (ContentProblem problem in content.Problems)
-        {
-            Log.Warning("Content: " + problem);
-        }
-
-        var species = content.Set is { } set
-            ? SpeciesReader.FromContent(set).Select(f => new SheetFish(FishPictures.FishName(f), FishPictures.SilhouetteName(f), f.showName)).ToArray()
-            : null;
-        return Write(new ArtLibrary(cachePath, content.Rarities), content.Text, outputPath, species);
-    }
-
     /// <summary>One fish of the sheet: its picture, its silhouette and the text key of its label.</summary>
     public sealed record SheetFish(string Picture, string Silhouette, string LabelKey);
 
@@ -58,14 +39,12 @@ public static class ArtSheet
         using SKImage image = sheet.Draw(out int shown);
         using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
         string full = Path.GetFullPath(outputPath);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temporary = full + ".tmp";
-        using (var stream = File.Create(temporary))
+        Exception? failure = AtomicFile.TryWrite(full, png.SaveTo);
+        if (failure is not null)
         {
-            png.SaveTo(stream);
+            throw new IOException($"Could not write the art sheet '{full}': {failure.Message}", failure);
         }
 
-        File.Move(temporary, full, overwrite: true);
         Log.Info($"Art sheet with {shown} pictures written to '{full}'.");
         return shown;
     }

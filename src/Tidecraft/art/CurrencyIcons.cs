@@ -10,7 +10,7 @@ internal static class CurrencyIcons
     private static readonly SKColor GoldEdge = SKColor.Parse("#C48A12");
 
     /// <summary>Two banknotes, a little fish printed on the front one.</summary>
-    public static void Money(SKCanvas canvas)
+    public static void Cash(SKCanvas canvas)
     {
         DrawNote(canvas, -14f, new SKPoint(54f, 52f), SKColor.Parse("#5CC58C"), SKColor.Parse("#389E69"), printed: false);
         DrawNote(canvas, 5f, new SKPoint(58f, 62f), SKColor.Parse("#74D9A2"), SKColor.Parse("#3FAE74"), printed: true);

@@ -43,13 +43,13 @@ public static class FishingArt
     public static string SkillIcon(SkillType type, Engine.Mathematics.Color color, bool fish) =>
         SkillPrefix + type + "/" + color.ToColor32().ToHex().TrimStart('#')[..6] + (fish ? FishSuffix : "");
 
-    public static string Rod(string look, bool menu) => RodPrefix + look + (menu ? MenuSuffix : "");
+    public static string RodName(string look, bool menu) => RodPrefix + look + (menu ? MenuSuffix : "");
 
     /// <summary>The picture of a bait of a type: its rarity's lure, the day or night lure, else the plain lure.</summary>
-    public static string Bait(int type) => type switch
+    public static string BaitName(int type) => type switch
     {
-        Catalogue.BaitValues.NightToDay => DayBait,
-        Catalogue.BaitValues.DayToNight => NightBait,
+        BaitsFile.NightToDay => DayBait,
+        BaitsFile.DayToNight => NightBait,
         _ => BaitRarityPrefix + Math.Max(type, 1).ToString(CultureInfo.InvariantCulture),
     };
 

@@ -13,7 +13,7 @@ public static class IconArt
 
     private static readonly IReadOnlyDictionary<string, Action<SKCanvas>> Painters = new Dictionary<string, Action<SKCanvas>>(StringComparer.Ordinal)
     {
-        ["money"] = CurrencyIcons.Money,
+        ["money"] = CurrencyIcons.Cash,
         ["coin"] = CurrencyIcons.Coin,
         ["battle_money"] = CurrencyIcons.BattleMoney,
         ["star"] = CurrencyIcons.Star,

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tidecraft.Content;
 using Tidecraft.Fishing;
 
 namespace Tidecraft.Art;

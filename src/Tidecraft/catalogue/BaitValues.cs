@@ -1,3 +1,4 @@
+using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 
 namespace Tidecraft.Catalogue;
@@ -5,9 +6,9 @@ namespace Tidecraft.Catalogue;
 /// <summary>What a bait item does while it lasts.</summary>
 public sealed class BaitValues : Component
 {
-    public const int NightToDay = -1;
-    public const int DayToNight = -2;
-    public const int NoEffect = 0;
+    public const int NightToDay = BaitsFile.NightToDay;
+    public const int DayToNight = BaitsFile.DayToNight;
+    public const int NoEffect = BaitsFile.NoEffect;
 
     /// <summary>Seconds the bait lasts; 0 means it has no lasting effect.</summary>
     public float duration;

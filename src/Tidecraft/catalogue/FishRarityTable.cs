@@ -13,10 +13,10 @@ public static class FishRarityTable
 {
     public const int RanksPerRarity = 7;
 
-    private readonly record struct Row(string Name, int Value, int Min, int Max, int Resistance, float Pull, float BarSpeed,
-        float Timeout, int Stars, int Prob, float Drop, int NextValue, int NextStars, float NextDrop);
+    private readonly record struct RarityRow(string Name, int Value, int Min, int Max, int Resistance, float Pull, float BarSpeed,
+        float Timeout, int StarCount, int Prob, float Drop, int NextValue, int NextStars, float NextDrop);
 
-    private static readonly Row[] Rows =
+    private static readonly RarityRow[] Rows =
     [
         new("common", 10, 1, 2, 4, 0.40f, 1.00f, 20f, 1, 100, 0.05f, 25, 2, 0.08f),
         new("uncommon", 25, 1, 3, 6, 0.60f, 1.10f, 25f, 2, 60, 0.08f, 60, 4, 0.12f),
@@ -32,7 +32,7 @@ public static class FishRarityTable
         var result = new FishRarityAttrs[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
-            Row row = Rows[i];
+            RarityRow row = Rows[i];
             RarityLook? look = looks != null && i < looks.Count ? looks[i] : null;
             result[i] = new FishRarityAttrs
             {
@@ -47,7 +47,7 @@ public static class FishRarityTable
                 pullForce = row.Pull,
                 barSpeedFactor = row.BarSpeed,
                 timeout = row.Timeout,
-                stars = row.Stars,
+                stars = row.StarCount,
                 prob = row.Prob,
                 dropChance = row.Drop,
                 ranks = Ranks(row),
@@ -59,7 +59,7 @@ public static class FishRarityTable
 
     // Rank k of RanksPerRarity - 1 moves the price, stars and orbs evenly towards the next rarity's
     // base, so rank 6 is just short of the next rarity; the top ranks also widen the fish's bar.
-    private static FishRankAttrs[] Ranks(Row row)
+    private static FishRankAttrs[] Ranks(RarityRow row)
     {
         var ranks = new FishRankAttrs[RanksPerRarity];
         for (int k = 0; k < RanksPerRarity; k++)
@@ -68,7 +68,7 @@ public static class FishRarityTable
             ranks[k] = new FishRankAttrs
             {
                 addValue = (int)MathF.Round((row.NextValue - row.Value) * t),
-                addStars = (int)MathF.Floor((row.NextStars - row.Stars) * t),
+                addStars = (int)MathF.Floor((row.NextStars - row.StarCount) * t),
                 addMinNumber = 0,
                 addMaxNumber = k >= 4 ? 1 : 0,
                 addDropChance = MathF.Round((row.NextDrop - row.Drop) * t * 1000f) / 1000f,

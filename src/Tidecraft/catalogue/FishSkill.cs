@@ -1,3 +1,4 @@
+using Tidecraft.Content;
 using Tidecraft.Fishing;
 namespace Tidecraft.Catalogue;
 

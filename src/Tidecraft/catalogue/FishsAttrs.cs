@@ -34,7 +34,7 @@ public sealed class FishsAttrs : SaveLoad
     [NonSerialized] public ICustomFishSource customFishSource = NoCustomFish.Instance;
     [NonSerialized] public IRodRanks rodRanks = NoRodRanks.Instance;
     [NonSerialized] public IHoldCapacity? shipCapacity;
-    [NonSerialized] public ICollectedScoreBoard? scoreBoard;
+    [NonSerialized] public IScoreBoard? scoreBoard;
 
     private bool _calculated;
 

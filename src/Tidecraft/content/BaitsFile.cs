@@ -10,23 +10,32 @@ public static class BaitsFile
     public const string ContentName = "baits";
     public const int MaxBaits = 100;
 
+    /// <summary>The type of a bait that turns night into day.</summary>
+    public const int NightToDay = -1;
+
+    /// <summary>The type of a bait that turns day into night.</summary>
+    public const int DayToNight = -2;
+
+    /// <summary>The type of a bait without an effect.</summary>
+    public const int NoEffect = 0;
+
     private static readonly IntegerSchema Price = new(0, 1_000_000_000);
-    private static readonly IntegerSchema Rank = new(0, 100);
+    private static readonly IntegerSchema RankRange = new(0, 100);
 
     public static readonly ObjectSchema Entry = new(
         SchemaField.Require("key", CommonSchemas.Key),
         SchemaField.Require("showName", CommonSchemas.TextKey),
         SchemaField.Require("desc", CommonSchemas.TextKey),
         SchemaField.Optional("analyticsName", CommonSchemas.Key),
-        SchemaField.Require("type", new IntegerSchema(-2, 16)),
+        SchemaField.Require("type", new IntegerSchema(DayToNight, 16)),
         SchemaField.Require("duration", new NumberSchema(0, 7 * 24 * 3600)),
         SchemaField.Optional("boost", new IntegerSchema(0, 10_000)),
         SchemaField.Optional("specialMoney", new BooleanSchema()),
         SchemaField.Optional("PvPMoney", new BooleanSchema()),
         SchemaField.Require("value", Price),
         SchemaField.Require("valuePC", Price),
-        SchemaField.Optional("minRank", Rank),
-        SchemaField.Optional("minRankPC", Rank));
+        SchemaField.Optional("minRank", RankRange),
+        SchemaField.Optional("minRankPC", RankRange));
 
     public static readonly ContentFile File = ContentFile.AppendOnly(ContentName, "baits.json", Entry, maxEntries: MaxBaits);
 }

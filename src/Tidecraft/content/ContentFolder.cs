@@ -1,3 +1,4 @@
+using Tidecraft.Platform;
 namespace Tidecraft.Content;
 
 /// <summary>Finds the content/ folder: next to the executable in a build, else in the source repository (tests, tools).</summary>
@@ -12,18 +13,18 @@ public static class ContentFolder
     {
         string start = baseDirectory ?? AppContext.BaseDirectory;
         string beside = Path.Combine(start, Name);
-        return Directory.Exists(beside) ? beside : Repository(start);
+        return DiskFiles.FolderExists(beside) ? beside : Repository(start);
     }
 
     /// <summary>The repository's content/ folder, found by walking up from <paramref name="startDirectory"/> to the solution file.</summary>
     public static string? Repository(string? startDirectory = null)
     {
-        for (var dir = new DirectoryInfo(startDirectory ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        for (string? dir = Path.GetFullPath(startDirectory ?? AppContext.BaseDirectory); dir is not null; dir = Path.GetDirectoryName(dir))
         {
-            if (File.Exists(Path.Combine(dir.FullName, RepositoryMarker)))
+            if (DiskFiles.Exists(Path.Combine(dir, RepositoryMarker)))
             {
-                string content = Path.Combine(dir.FullName, Name);
-                return Directory.Exists(content) ? content : null;
+                string content = Path.Combine(dir, Name);
+                return DiskFiles.FolderExists(content) ? content : null;
             }
         }
 

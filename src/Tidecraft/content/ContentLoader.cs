@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Platform;
 
 namespace Tidecraft.Content;
 
@@ -102,20 +103,20 @@ public static class ContentLoader
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            long? length = DiskFiles.Length(path);
+            if (length is not { } size)
             {
                 problems.Add(JsonPaths.Root, "the file is missing");
                 return null;
             }
 
-            if (info.Length > MaxFileBytes)
+            if (size > MaxFileBytes)
             {
-                problems.Add(JsonPaths.Root, $"the file is {info.Length} bytes; at most {MaxFileBytes} are read");
+                problems.Add(JsonPaths.Root, $"the file is {size} bytes; at most {MaxFileBytes} are read");
                 return null;
             }
 
-            return File.ReadAllBytes(path);
+            return DiskFiles.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Tidecraft.Platform;
 
 namespace Tidecraft.Content;
 
@@ -45,7 +46,7 @@ public static class ContentLock
     /// <summary>The locked keys, or null when there is no lock file (or it is broken, which is reported).</summary>
     public static IReadOnlyList<string>? Read(string lockPath, ContentProblemList problems)
     {
-        if (!File.Exists(lockPath))
+        if (!DiskFiles.Exists(lockPath))
         {
             return null;
         }
@@ -152,9 +153,10 @@ public static class ContentLock
         }
 
         buffer.Write(Encoding.UTF8.GetBytes("\n"));
-        Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
-        string temporary = lockPath + ".tmp";
-        File.WriteAllBytes(temporary, buffer.ToArray());
-        File.Move(temporary, lockPath, overwrite: true);
+        Exception? failure = AtomicFile.TryWrite(lockPath, buffer.WriteTo);
+        if (failure is not null)
+        {
+            throw new IOException($"Could not write the lock file '{lockPath}': {failure.Message}", failure);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Tidecraft.Engine.Platform;
+using Tidecraft.Platform;
 
 namespace Tidecraft.Content;
 
@@ -30,7 +31,7 @@ public sealed class GameContent
     /// <summary>Loads every registered file from <paramref name="folder"/> (null: not found, which is itself reported).</summary>
     public static GameContent Load(string? folder)
     {
-        if (folder is null || !Directory.Exists(folder))
+        if (folder is null || !DiskFiles.FolderExists(folder))
         {
             var missing = new ContentProblem(ContentFolder.Name, JsonPaths.Root, $"the content folder was not found{(folder is null ? "" : $" at '{folder}'")}");
             return new GameContent(null, TextTables.Empty, [], [missing]);

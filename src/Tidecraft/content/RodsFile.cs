@@ -24,7 +24,7 @@ public static class RodsFile
 
     private static readonly IntegerSchema Price = new(0, 1_000_000_000);
     private static readonly IntegerSchema Range = new(1, 100);
-    private static readonly IntegerSchema Rank = new(0, 100);
+    private static readonly IntegerSchema RankRange = new(0, 100);
     private static readonly IntegerSchema Boost = new(-50, 50);
 
     public static readonly ObjectSchema Entry = new(
@@ -43,9 +43,9 @@ public static class RodsFile
         SchemaField.Optional("rarityBoost", new IntegerSchema(0, 16)),
         SchemaField.Optional("rarityBoostAdd", Boost),
         SchemaField.Optional("isRain", new BooleanSchema()),
-        SchemaField.Require("rank", Rank),
-        SchemaField.Require("minRank", Rank),
-        SchemaField.Require("minRankPC", Rank),
+        SchemaField.Require("rank", RankRange),
+        SchemaField.Require("minRank", RankRange),
+        SchemaField.Require("minRankPC", RankRange),
         SchemaField.Optional("multProb", new ArraySchema(new NumberSchema(0, 1)) { MaxItems = MaxBonusRows }),
         SchemaField.Optional("boostSubCategory", SpeciesFile.SubCategoryName),
         SchemaField.Optional("minBoostInfluence", Boost),

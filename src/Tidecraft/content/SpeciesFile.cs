@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Tidecraft.Catalogue;
-using Tidecraft.Fishing;
 
 namespace Tidecraft.Content;
 
@@ -20,7 +18,10 @@ public static class SpeciesFile
 
     public static readonly StringSchema SkillTypeName = NameOf(Enum.GetNames<SkillType>().Where(n => n != nameof(SkillType.None)), "a skill type");
 
-    public static readonly StringSchema SubCategoryName = NameOf(Enum.GetNames<FishValues.SubCategory>(), "NONE or MECHANICAL");
+    // The names of the catalogue's sub-categories, which sits above the data it reads; a catalogue test holds the two together.
+    public static readonly IReadOnlyList<string> SubCategoryNames = ["NONE", "MECHANICAL"];
+
+    public static readonly StringSchema SubCategoryName = NameOf(SubCategoryNames, "NONE or MECHANICAL");
 
     /// <summary>The fish generator's parameters: a seed with optional "key=value" overrides.</summary>
     public static readonly StringSchema Look = new()
@@ -35,7 +36,7 @@ public static class SpeciesFile
     private static readonly NumberSchema Bonus = new(-100, 100);
     private static readonly NumberSchema Unit = new(0, 1);
 
-    public static readonly ObjectSchema Skill = new(
+    public static readonly ObjectSchema SkillEntry = new(
         SchemaField.Require("type", SkillTypeName),
         SchemaField.Require("duration", Seconds),
         SchemaField.Optional("durationVar", Seconds),
@@ -67,7 +68,7 @@ public static class SpeciesFile
         SchemaField.Optional("interval", new NumberSchema(0.1, 600)),
         SchemaField.Optional("subCategory", SubCategoryName),
         SchemaField.Require("look", Look),
-        SchemaField.Optional("skills", new ArraySchema(Skill) { MaxItems = MaxSkills }));
+        SchemaField.Optional("skills", new ArraySchema(SkillEntry) { MaxItems = MaxSkills }));
 
     public static readonly ContentFile File = ContentFile.AppendOnly(ContentName, "species.json", Entry, maxEntries: MaxSpecies);
 

@@ -370,11 +370,11 @@ public sealed class SecurePrefs : Component
     // ---- scrambling ----------------------------------------------------------------------------
 
     /// <summary>Same length; each code in [32, 126) is replaced through the permutation, others are kept.</summary>
-    public string packString(string s) => Map(s, pack ?? BuildPermutation().Pack);
+    public string packString(string s) => Map(s, pack ?? BuildPermutation().Forward);
 
-    public string unpackString(string s) => Map(s, unpack ?? BuildPermutation().Unpack);
+    public string unpackString(string s) => Map(s, unpack ?? BuildPermutation().Backward);
 
-    private (byte[] Pack, byte[] Unpack) BuildPermutation()
+    private (byte[] Forward, byte[] Backward) BuildPermutation()
     {
         var p = new byte[chars];
         for (int i = 0; i < chars; i++) p[i] = (byte)i;

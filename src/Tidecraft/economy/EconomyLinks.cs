@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 
 namespace Tidecraft.Economy;

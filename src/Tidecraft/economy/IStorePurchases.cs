@@ -1,3 +1,4 @@
+using Tidecraft.Content;
 using Tidecraft.UI;
 
 namespace Tidecraft.Economy;

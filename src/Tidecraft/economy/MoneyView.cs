@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;

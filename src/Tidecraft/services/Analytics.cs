@@ -1,3 +1,4 @@
+using Tidecraft.Core;
 using Tidecraft.UI;
 
 namespace Tidecraft.Services;

@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
+using System.Text;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Platform;
 
 namespace Tidecraft.Services;
 
@@ -24,16 +26,11 @@ public static class DeviceIdentifier
         }
 
         string created = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Length / 2));
-        try
-        {
-            string temporary = path + ".tmp";
-            File.WriteAllText(temporary, created);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        Exception? failure = AtomicFile.TryWrite(path, stream => stream.Write(Encoding.UTF8.GetBytes(created)));
+        if (failure is not null)
         {
             // This run still has an identifier; the next run makes another.
-            Log.Warning($"Could not store the device identifier in '{path}': {e.Message}");
+            Log.Warning($"Could not store the device identifier in '{path}': {failure.Message}");
         }
 
         return created;
@@ -43,13 +40,12 @@ public static class DeviceIdentifier
     {
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists || file.Length > 2 * Length)
+            if (DiskFiles.Length(path) is not { } size || size > 2 * Length)
             {
                 return null;
             }
 
-            string text = File.ReadAllText(path).Trim();
+            string text = DiskFiles.ReadAllText(path).Trim();
             return text.Length == Length && text.All(Uri.IsHexDigit) ? text : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

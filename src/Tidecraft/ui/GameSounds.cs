@@ -28,7 +28,7 @@ public sealed class GameSounds : Component
     public static readonly IReadOnlyList<string> Names =
     [
         Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp,
-        .. Enum.GetNames<Tidecraft.Fishing.SkillType>().Where(n => n != nameof(Tidecraft.Fishing.SkillType.None)),
+        .. Enum.GetNames<Tidecraft.Content.SkillType>().Where(n => n != nameof(Tidecraft.Content.SkillType.None)),
     ];
 
     public static GameSounds? instance { get; private set; }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
@@ -70,6 +71,7 @@ public sealed class MenuManager : Component
     protected override void Awake()
     {
         instance = this;
+        Visit.state = () => instance != null ? instance.visits : null;
         var input = InputMap.For(Loop);
         input.Register(FishMenuButton, FishMenuKey);
         input.Register(WorldMapButton, WorldMapKey);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Content;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
@@ -32,9 +33,11 @@ internal sealed class MenuScreens
     private readonly UiSkin _skin;
     private readonly ArtLibrary? _art;
     private readonly int _order;
+    private readonly MenuPages _pages;
 
-    public MenuScreens(Scene scene, MenuManager menus, UiSkin skin, ArtLibrary? art, int order)
+    public MenuScreens(Scene scene, MenuManager menus, UiSkin skin, ArtLibrary? art, int order, MenuPages pages)
     {
+        _pages = pages;
         _scene = scene;
         _menus = menus;
         _skin = skin;
@@ -73,16 +76,14 @@ internal sealed class MenuScreens
         var map = Shell(Menu.Map, "menu_map", "icon/fish", state => { state.freeCoin = true; state.dayNightMusic = true; }, out var mapBody);
         Back(map, m.goWorldMenu);
         Controls(mapBody,
-            Real("Fish", "menu_fish", () => m.goFishsMenu(true), ButtonColor.Sea),
-            Real("Baits", "map_baits", Fishing.BaitsPanel.open),
-            Real("Skills", "map_skills", Fishing.SkillsScreen.open));
+            [Real("Fish", "menu_fish", () => m.goFishsMenu(true), ButtonColor.Sea),
+             .. _pages.mapPanels.Select(p => Real(p.Name, p.TextKey, p.Open))]);
         m.mapMenu = map;
 
         var shop = Shell(Menu.Shop, "menu_shop", "icon/shop", state => { state.clock = false; state.freeCoin = true; }, out var shopBody);
         m._shopScreenBackToMenuButton = Back(shop, m.goMainMenu);
         m._shopScreenGoToMyBoatButton = Back(shop, m.goMyBoatMenu, "BackToBoat", "icon/boat");
         m.shopSwap = Tabs(shopBody, ShopTabKeys);
-        Economy.CurrencyPacks.Fill(m.shopSwap, ShopTabKeys, _skin, _art);
         m.shopMenu = shop;
 
         var fishes = Shell(Menu.Fishes, "menu_fish", "icon/fish", state => state.clock = false, out var fishesBody);
@@ -108,7 +109,7 @@ internal sealed class MenuScreens
             Soon("News", "players_news"));
         m.playersMenu = players;
 
-        Fishing.FishingPages.Build(_scene, m, _skin, _art);
+        foreach (var fill in _pages.fillers) fill(_scene, m, _skin, _art);
     }
 
     /// <summary>A screen root: the frame, the title ribbon and an empty body inside the frame.</summary>

@@ -6,8 +6,8 @@ namespace Tidecraft.UI;
 
 /// <summary>
 /// Puts the game scene's interface together: the sea, the main menu with its boat scene, one
-/// screen per <see cref="Menu"/>, the transition, the heads-up layer, the three popups and the
-/// menu manager that ties them. Built with the flat look when no art is loaded.
+/// screen per <see cref="Menu"/> with the pages registered for it, the transition, the heads-up
+/// layer, the three popups and the menu manager that ties them. Built with the flat look when no art is loaded.
 /// </summary>
 public static class MenuShell
 {
@@ -23,8 +23,8 @@ public static class MenuShell
     public const int LoadingOrder = 5000;
 
     /// <param name="loading">The view hidden when the game has started (the title card).</param>
-    /// <param name="developer">Adds the developer panel (a <c>--dev</c> run).</param>
-    public static MenuManager Build(Scene scene, ArtLibrary? art, GameObject? loading, bool developer)
+    /// <param name="pages">What the subsystems add to the screens, and the heads-up layer.</param>
+    public static MenuManager Build(Scene scene, ArtLibrary? art, GameObject? loading, MenuPages pages)
     {
         var skin = GameSkin.From(art);
         var menus = scene.CreateObject("MenuManager").AddComponent<MenuManager>();
@@ -33,11 +33,10 @@ public static class MenuShell
         MainMenuView.BuildBackdrop(scene, BackdropOrder);
         menus.mainScreen = MainMenuView.BuildBoatScene(scene, BoatSceneOrder);
         menus.mainMenu = MainMenuView.Build(scene, menus, skin, art, ScreenOrder, out _);
-        new MenuScreens(scene, menus, skin, art, ScreenOrder).BuildAll();
+        new MenuScreens(scene, menus, skin, art, ScreenOrder, pages).BuildAll();
 
         TransitionView.Build(scene, TransitionOrder);
-        var hud = HudView.Build(scene, skin, art, developer, HudOrder);
-        WireCurrencies(menus, hud);
+        if (pages.headsUp is { } headsUp) WireCurrencies(menus, headsUp(scene, skin, art, HudOrder));
 
         PopupViews.BuildMessage(scene, skin, art, PopupOrder);
         var leading = PopupViews.BuildLeading(scene, skin, art, PopupOrder + 1);
@@ -48,7 +47,7 @@ public static class MenuShell
     }
 
     /// <summary>Every screen shows the premium currencies only where the edition has them.</summary>
-    private static void WireCurrencies(MenuManager menus, HUD hud)
+    private static void WireCurrencies(MenuManager menus, (GameObject? Premium, GameObject? PvP) counters)
     {
         GameObject?[] screens =
         [
@@ -58,8 +57,8 @@ public static class MenuShell
         foreach (var screen in screens)
         {
             if (screen == null || screen.GetComponent<ScreenState>() is not { } state) continue;
-            state.premiumMoney = hud.premiumMoney;
-            state.pvpMoney = hud.pvpMoney;
+            state.premiumMoney = counters.Premium;
+            state.pvpMoney = counters.PvP;
         }
     }
 }

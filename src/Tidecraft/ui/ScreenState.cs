@@ -29,18 +29,10 @@ public sealed class ScreenState : Component
     {
         bool desktop = Globals.desktop;
         bool forcedOnline = Globals.instance?.forcePCOnline ?? false;
-        var hud = HUD.instance;
+        var hud = ScreenHud.current;
         var menus = MenuManager.instance;
 
-        if (hud != null)
-        {
-            Show(hud.clock, clock);
-            hud.offersFreeCoins = freeCoin && !desktop;
-            Economy.Stars.show();
-            Show(hud.nickName, nickName);
-            Show(hud.socialRate, socialRate);
-            hud.dayNightMusic = dayNightMusic;
-        }
+        if (hud != null) hud.showFor(this, desktop);
 
         Show(buttonSocial, !desktop);
         Show(crossApp, !desktop);

@@ -8,14 +8,14 @@ namespace Tidecraft.UI;
 /// </summary>
 internal static class SoundRecipes
 {
-    private const int Rate = 22_050;
+    private const int SampleRate = 22_050;
 
     // A note: start time, frequency, length, waveform, loudness.
     private readonly record struct Note(float At, float Hz, float Seconds, Waveform Wave = Waveform.Sine, float Volume = 0.45f);
 
     public static AudioClip? Make(string name) => name switch
     {
-        GameSounds.Click => Synth.Click(seed: 3, sampleRate: Rate, volume: 0.35f),
+        GameSounds.Click => Synth.Click(seed: 3, sampleRate: SampleRate, volume: 0.35f),
         GameSounds.Tap => Mix(name, new Note(0f, 880f, 0.07f, Waveform.Triangle, 0.4f)),
         GameSounds.Buy => Mix(name, new Note(0f, 784f, 0.12f), new Note(0.08f, 1175f, 0.22f)),
         GameSounds.Coins => Mix(name, new Note(0f, 1319f, 0.09f, Waveform.Triangle), new Note(0.06f, 1568f, 0.09f, Waveform.Triangle),
@@ -49,30 +49,30 @@ internal static class SoundRecipes
     {
         float length = 0f;
         foreach (Note n in notes) length = Math.Max(length, n.At + n.Seconds);
-        var samples = new float[(int)(length * Rate) + 1];
+        var samples = new float[(int)(length * SampleRate) + 1];
         foreach (Note n in notes)
         {
-            AudioClip tone = Synth.Tone(n.Hz, n.Seconds, Rate, Envelope.Pluck with { Decay = n.Seconds }, n.Wave, n.Volume);
-            int start = (int)(n.At * Rate);
+            AudioClip tone = Synth.Tone(n.Hz, n.Seconds, SampleRate, Envelope.Pluck with { Decay = n.Seconds }, n.Wave, n.Volume);
+            int start = (int)(n.At * SampleRate);
             ReadOnlySpan<float> src = tone.Samples;
             for (int i = 0; i < src.Length && start + i < samples.Length; i++) samples[start + i] += src[i];
         }
 
         for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
-        return AudioClip.FromSamples(name, samples, 1, Rate);
+        return AudioClip.FromSamples(name, samples, 1, SampleRate);
     }
 
     // A glide from one pitch to another, for the skills that push or pull.
     private static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, Waveform wave, float volume)
     {
-        var samples = new float[(int)(seconds * Rate)];
+        var samples = new float[(int)(seconds * SampleRate)];
         var envelope = new Envelope(0.01f, 0f, 1f, seconds * 0.5f);
         double phase = 0;
         for (int i = 0; i < samples.Length; i++)
         {
-            float t = i / (float)Rate;
+            float t = i / (float)SampleRate;
             float hz = fromHz + (toHz - fromHz) * (t / seconds);
-            phase = (phase + hz / Rate) % 1.0;
+            phase = (phase + hz / SampleRate) % 1.0;
             float p = (float)phase;
             float wave01 = wave switch
             {
@@ -84,6 +84,6 @@ internal static class SoundRecipes
             samples[i] = wave01 * envelope.Amplitude(t, seconds) * volume;
         }
 
-        return AudioClip.FromSamples(name, samples, 1, Rate);
+        return AudioClip.FromSamples(name, samples, 1, SampleRate);
     }
 }

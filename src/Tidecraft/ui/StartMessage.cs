@@ -1,3 +1,4 @@
+using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 

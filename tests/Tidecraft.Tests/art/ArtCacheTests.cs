@@ -2,6 +2,7 @@ using Tidecraft.Art;
 using Tidecraft.Content;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Resources;
+using Tidecraft.Startup;
 using Tidecraft.Tests.Content;
 
 namespace Tidecraft.Tests.Art;
@@ -88,7 +89,7 @@ public class ArtCacheTests
         using var folder = new TempFolder();
         string output = Path.Combine(folder.Path, "sheet", "art.png");
 
-        int shown = ArtSheet.Write(Path.Combine(folder.Path, "cache"), output);
+        int shown = ShippedArtSheet.Write(Path.Combine(folder.Path, "cache"), output);
 
         Texture2D sheet = PngCodec.Decode("sheet", File.ReadAllBytes(output));
         Assert.True(sheet.Width >= 2000 && sheet.Height > sheet.Width);

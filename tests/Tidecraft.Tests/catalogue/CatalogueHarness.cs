@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Core;
 using Tidecraft.Tests.Core;
 
 namespace Tidecraft.Tests.Catalogue;
@@ -49,7 +50,7 @@ internal sealed class OneCustomFish(FishValues fish) : ICustomFishSource
     public FishValues? customFish() => fish;
 }
 
-internal sealed class RecordingBoard : ICollectedScoreBoard
+internal sealed class RecordingBoard : IScoreBoard
 {
     public readonly List<(int Board, long Score)> Scores = [];
 

@@ -19,6 +19,12 @@ public class SpeciesContentTests
     }
 
     [Fact]
+    public void The_species_file_accepts_exactly_the_catalogues_sub_categories()
+    {
+        Assert.Equal(Enum.GetNames<FishValues.SubCategory>(), SpeciesFile.SubCategoryNames);
+    }
+
+    [Fact]
     public void Every_location_has_day_and_night_species_a_boss_and_a_legendary()
     {
         (GameContent content, FishValues[] species) = Shipped();

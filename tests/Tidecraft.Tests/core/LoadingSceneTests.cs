@@ -5,6 +5,7 @@ using Tidecraft.Engine.UI;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 
 namespace Tidecraft.Tests.Core;
 

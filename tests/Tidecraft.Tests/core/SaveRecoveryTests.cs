@@ -4,6 +4,7 @@ using Tidecraft.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Core;

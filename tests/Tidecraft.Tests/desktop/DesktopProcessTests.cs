@@ -3,6 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
 using Xunit.Abstractions;
+using Tidecraft.Startup;
 
 namespace Tidecraft.Tests.Desktop;
 

@@ -3,6 +3,7 @@ using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
 using System.Runtime.Versioning;
 using Xunit.Abstractions;
+using Tidecraft.Startup;
 
 namespace Tidecraft.Tests.Desktop;
 

@@ -1,7 +1,9 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
+using Tidecraft.Hud;
 using Tidecraft.Platform;
 using Tidecraft.Tests.UI;
 using Tidecraft.UI;

@@ -1,5 +1,6 @@
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
+using Tidecraft.Hud;
 using Tidecraft.Platform;
 using Tidecraft.UI;
 

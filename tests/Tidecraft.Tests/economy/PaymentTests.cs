@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;

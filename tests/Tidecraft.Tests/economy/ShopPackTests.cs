@@ -1,3 +1,4 @@
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;

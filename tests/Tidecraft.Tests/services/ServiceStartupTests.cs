@@ -6,6 +6,7 @@ using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Platform;
 using Tidecraft.Services;
+using Tidecraft.Startup;
 
 namespace Tidecraft.Tests.Services;
 

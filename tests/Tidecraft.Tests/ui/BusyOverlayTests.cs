@@ -3,6 +3,7 @@ using Tidecraft.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.UI;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 
 namespace Tidecraft.Tests.UI;
 

@@ -5,6 +5,7 @@ using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.UI;

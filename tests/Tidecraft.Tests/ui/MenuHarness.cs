@@ -4,6 +4,7 @@ using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.UI;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.UI;

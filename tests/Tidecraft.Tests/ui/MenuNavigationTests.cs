@@ -1,8 +1,11 @@
 using System.Globalization;
+using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
+using Tidecraft.Hud;
 using Tidecraft.Tests.Services;
 using Tidecraft.UI;
 

@@ -6,6 +6,7 @@ using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
+using Tidecraft.Hud;
 using Tidecraft.Platform;
 using Tidecraft.UI;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;

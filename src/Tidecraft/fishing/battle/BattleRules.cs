@@ -1,3 +1,5 @@
+using Tidecraft.Content;
+
 namespace Tidecraft.Fishing;
 
 /// <summary>The fixed numbers of one catch that the rules read every frame.</summary>

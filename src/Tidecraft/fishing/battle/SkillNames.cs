@@ -1,3 +1,5 @@
+using Tidecraft.Content;
+
 namespace Tidecraft.Fishing;
 
 /// <summary>The names of the skill types (a player skill's cooldown key, its sound's name), made once.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tidecraft.Art;
-using Tidecraft.CustomFish;
+using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Core;
-using Tidecraft.CustomFish;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
@@ -19,8 +19,9 @@ namespace Tidecraft.Fishing;
 /// from the species and the rod, paces the battle in rounds split by tap pauses, fires the fish's
 /// skills on a timer, ends the catch at a bound of the tug value and grants the result. A catch
 /// of "MyFish" is a duel against a visited player's custom fish and pays battle money instead.
+/// The fish's skill choice and the rewards are in the files beside this one.
 /// </summary>
-public sealed class FishCatchManager : Component
+public sealed partial class FishCatchManager : Component
 {
     public const string NeedRodKey = "need_rod";
     public const string GiveUpQuestionKey = "battle_give_up_question";
@@ -305,90 +306,6 @@ public sealed class FishCatchManager : Component
         interval = false;
     }
 
-    // ---- the fish's skills ---------------------------------------------------------------------
-
-    private IEnumerator FishSkills()
-    {
-        FishValues? species = _species;
-        FishSkill[]? skills = species?.skills;
-        if (species == null || skills == null || skills.Length == 0) yield break;
-        yield return new WaitForSecondsRealtime(species.interval);
-
-        for (int i = 0; i < skills.Length; i++) skills[i].id = i.ToString(CultureInfo.InvariantCulture);
-        int actual = -1;
-        while (true)
-        {
-            while (asking && !end) yield return null;
-            if (end) yield break;
-            float n = battleValue!.getNormalized();
-            if (actual != -1 && actual != skills.Length - 1 && skills[actual + 1].isCombo)
-            {
-                actual++;
-            }
-            else
-            {
-                float total = 0f;
-                for (int i = 0; i < skills.Length; i++) if (usable(skills[i], n)) total += getIAChance(skills[i]);
-                float r = Random.Range(0f, total);
-                for (int i = 0; i < skills.Length; i++)
-                {
-                    if (!usable(skills[i], n)) continue;
-                    float weight = getIAChance(skills[i]);
-                    if (r < weight)
-                    {
-                        actual = i;
-                        break;
-                    }
-
-                    r -= weight;
-                }
-            }
-
-            if (actual != -1)
-            {
-                FishSkill s = skills[actual];
-                if (!usable(s, n))
-                {
-                    actual = -1;
-                }
-                else
-                {
-                    float duration = s.duration + Random.Range(-s.durationVar, s.durationVar);
-                    float strength = s.intensity + Random.Range(-s.intensityVar, s.intensityVar);
-                    fish!.useSkill(new SkillAttrs
-                    {
-                        type = s.type, duration = duration, intensity = strength, cooldown = s.cooldown, t0 = SkillAttrs.Now(), id = s.id,
-                    });
-                }
-            }
-
-            yield return new WaitForSecondsRealtime(species.interval);
-            yield return null;
-        }
-    }
-
-    private bool usable(FishSkill s, float n) =>
-        fish!.canUseSkill(s.id) && (!s.hasResistWindow || (n >= s.resistActiveStart && n <= s.resistActiveEnd));
-
-    /// <summary>
-    /// How likely the fish picks the skill now: its chance, except that a freeze is only worth it
-    /// while the player's bar sits at least |intensity| below its top (or above its bottom for a negative one).
-    /// </summary>
-    public float getIAChance(FishSkill skill)
-    {
-        if (skill.type != SkillType.BarStop) return skill.chance;
-        float p = player?.battleBar?.getNormalized() ?? 0f;
-        return IAChance(skill, p);
-    }
-
-    public static float IAChance(FishSkill skill, float playerNormalized)
-    {
-        if (skill.type != SkillType.BarStop) return skill.chance;
-        float k = MathF.Abs(skill.intensity);
-        bool worth = skill.intensity >= 0f ? 1f - playerNormalized >= k : playerNormalized >= k;
-        return worth ? skill.chance : 0f;
-    }
-
     // ---- the player's skills -------------------------------------------------------------------
 
     /// <summary>
@@ -498,113 +415,6 @@ public sealed class FishCatchManager : Component
     }
 
     public static void forceExit() => instance?.exit();
-
-    /// <summary>Grants and records the outcome, once per catch, then hides the battle screen.</summary>
-    public void finish()
-    {
-        if (!end || finished) return;
-        finished = true;
-        CloseQuestion();
-        StopCatchRoutines();
-        Rod? rod = Rods.get();
-        FishValues? species = FishsAttrs.get(fishName) ?? _species;
-        Time.TimeScale = 1f;
-        lastOutcome = isWin ? "won" : "lost";
-
-        if (fishName == FishsAttrs.CustomFishName)
-        {
-            if (Visiting && species != null) Duel(species, rod);
-        }
-        else if (species != null && isWin)
-        {
-            Won(species, rod);
-        }
-        else if (species != null)
-        {
-            Lost();
-        }
-
-        SetShown(screen, false);
-        Maps.showMapButtons();
-        Log.Info("catch: finished " + fishName + " " + lastOutcome);
-    }
-
-    private void Duel(FishValues custom, Rod? rod)
-    {
-        // The visited profile is another player's data: its claim is held to what the fish can be worth.
-        int cap = Math.Max(1, (int)MathF.Floor(3f * custom.value / 100f));
-        int v = Math.Clamp(duel.getFishValue(), 1, cap);
-        if (rod != null && bonusRow(rod.multProb, Random.Range(0f, 1f)) >= 0) v *= 2;
-        duel.recordFight(isWin, v);
-        if (isWin) PvPMoney.add(v, moneyAddPos);
-    }
-
-    private void Won(FishValues species, Rod? rod)
-    {
-        Analytics.LogEvent("FishCatchWin", fishName, 1);
-        // A boss draws no size, so its catch leaves the record alone.
-        species.add(1, species.boss ? 0f : battleFishSize?.size ?? 0f);
-        if (species.boss)
-        {
-            Stars.addStars(3 * species.stars);
-        }
-        else
-        {
-            Stars.addStars(species.stars);
-            int row = rod == null ? -1 : bonusRow(rod.multProb, Random.Range(0f, 1f));
-            if (row >= 0) species.add(row + 1, 0f);
-
-            string orb = Maps.currentOrb;
-            if (!string.IsNullOrEmpty(orb))
-            {
-                int a = orbCount(species.dropChance, Random.Range(0f, 1f));
-                if (a > 0 && EconomyLinks.Items.add(orb, a)) itemNotice.show(orb, a);
-            }
-        }
-
-        if (o != null) o.SendMessage(WinMessage);
-        if (found != null && found.IsLastCaughtFishUnknown().unknown && !(Globals.desktop)
-            && BattleTutorial.isFinish() && review.ShouldShowInAppReview())
-        {
-            review.requestReview();
-        }
-    }
-
-    private void Lost()
-    {
-        Analytics.LogEvent("FishCatchLose", fishName, 1);
-        loses++;
-        var store = SecurePrefs.instance;
-        if (loses > 2 && store != null && Rods.instance?.countAvailable() == 1 && BattleTutorial.isFinish()
-            && store.getInt(NeedRodKey, 0, forceEdit: true, noUpload: true) == 0)
-        {
-            MsgGoManager.show(TextLang.get(NeedRodKey), NeedRodMenu, NeedRodSubmenu, NeedRodPos);
-            Log.Info("catch: " + NeedRodKey + " hint shown");
-            store.set(NeedRodKey, 1, forceEdit: true, noUpload: true);
-        }
-    }
-
-    /// <summary>The bonus row the draw <paramref name="r"/> lands in (row i grants i + 1 extra fish); -1 for none.</summary>
-    public static int bonusRow(float[]? multProb, float r)
-    {
-        if (multProb == null) return -1;
-        for (int i = 0; i < multProb.Length; i++)
-        {
-            if (r < multProb[i]) return i;
-            r -= multProb[i];
-        }
-
-        return -1;
-    }
-
-    /// <summary>Orbs dropped for a drop chance <paramref name="q"/>: its whole part, plus one when the draw is within its fraction.</summary>
-    public static int orbCount(float q, float r)
-    {
-        if (!float.IsFinite(q) || q <= 0f) return 0;
-        float whole = MathF.Floor(q);
-        // The fraction gets the same hair of room as the tenths, so 1.3 with a draw of 0.3 drops its second orb.
-        return (int)whole + (q - whole + BattleMath.Nudge >= r ? 1 : 0);
-    }
 
     // ---- helpers -------------------------------------------------------------------------------
 

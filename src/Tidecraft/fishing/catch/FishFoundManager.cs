@@ -1,5 +1,6 @@
 using Tidecraft.Catalogue;
-using Tidecraft.CustomFish;
+using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 using Tidecraft.Services;

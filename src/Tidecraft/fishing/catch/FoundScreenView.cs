@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tidecraft.Art;
-using Tidecraft.CustomFish;
+using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Scenes;

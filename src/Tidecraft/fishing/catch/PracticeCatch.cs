@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 

@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;

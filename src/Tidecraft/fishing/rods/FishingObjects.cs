@@ -78,11 +78,11 @@ public static class FishingObjects
 
         foreach (string look in rodLooks)
         {
-            names.Add(FishingArt.Rod(look, false));
-            names.Add(FishingArt.Rod(look, true));
+            names.Add(FishingArt.RodName(look, false));
+            names.Add(FishingArt.RodName(look, true));
         }
 
-        foreach (Bait bait in baits) names.Add(FishingArt.Bait(bait.GetComponent<BaitValues>()!.type));
+        foreach (Bait bait in baits) names.Add(FishingArt.BaitName(bait.GetComponent<BaitValues>()!.type));
         names.Add(FishingArt.RainWarning);
         names.Add(FishingArt.SunWarning);
         // Drawn side by side on every core the first time; afterwards they come from the cache.
@@ -96,11 +96,11 @@ public static class FishingObjects
 
         for (int i = 0; i < rods.Length; i++)
         {
-            rods[i].sprite = art.Get(FishingArt.Rod(rodLooks[i], false));
-            rods[i].spriteUI = art.Get(FishingArt.Rod(rodLooks[i], true));
+            rods[i].sprite = art.Get(FishingArt.RodName(rodLooks[i], false));
+            rods[i].spriteUI = art.Get(FishingArt.RodName(rodLooks[i], true));
             if (rods[i].sprite == null) Log.Warning("No picture for the rod " + rods[i].name);
         }
 
-        foreach (Bait bait in baits) bait.spriteUI = art.Get(FishingArt.Bait(bait.GetComponent<BaitValues>()!.type));
+        foreach (Bait bait in baits) bait.spriteUI = art.Get(FishingArt.BaitName(bait.GetComponent<BaitValues>()!.type));
     }
 }

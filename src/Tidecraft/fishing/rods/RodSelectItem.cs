@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;

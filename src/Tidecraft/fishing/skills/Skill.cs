@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
@@ -57,7 +58,7 @@ public sealed class Skill : Component
     [NonSerialized] public int charges;
 
     /// <summary>UTC time of the last charge refill.</summary>
-    [NonSerialized] public DateTime lastCharge = DateTime.UtcNow;
+    [NonSerialized] public DateTime lastCharge = WallTime.utcNow;
 
     private static readonly SkillLevel NoLevel = new();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Platform;

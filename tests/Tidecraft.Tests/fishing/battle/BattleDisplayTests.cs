@@ -1,3 +1,4 @@
+using Tidecraft.Content;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;

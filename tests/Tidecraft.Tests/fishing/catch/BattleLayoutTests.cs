@@ -3,6 +3,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
+using Tidecraft.Hud;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing.Catch;

@@ -1,4 +1,5 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Engine.Input;
 using Tidecraft.Fishing;
 using Tidecraft.Tests.Services;

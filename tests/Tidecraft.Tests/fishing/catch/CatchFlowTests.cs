@@ -1,8 +1,10 @@
 using Tidecraft.Catalogue;
+using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Fishing;
+using Tidecraft.Hud;
 using Tidecraft.Platform;
 using Tidecraft.Tests.Services;
 using Tidecraft.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
@@ -8,6 +9,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing;
 using Tidecraft.Platform;
+using Tidecraft.Startup;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing.Catch;

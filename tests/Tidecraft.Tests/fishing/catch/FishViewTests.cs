@@ -1,8 +1,9 @@
 using Tidecraft.Catalogue;
-using Tidecraft.CustomFish;
+using Tidecraft.Content;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing.Catch;

@@ -155,7 +155,7 @@ public class BaitTests
 /// <summary>While another player's boat is visited nothing here changes the player's own skills, rods or baits.</summary>
 public class VisitRefusalTests
 {
-    private sealed class Visiting : Tidecraft.UI.IVisitState
+    private sealed class Visiting : Tidecraft.Core.IVisitState
     {
         public bool isView() => true;
     }

@@ -129,12 +129,12 @@ public class FishingContentTests
 
         foreach (var entry in RodsReader.Entries(content.Set))
         {
-            pictures.Add(FishingArt.Rod(RodsReader.Look(entry), false));
-            pictures.Add(FishingArt.Rod(RodsReader.Look(entry), true));
+            pictures.Add(FishingArt.RodName(RodsReader.Look(entry), false));
+            pictures.Add(FishingArt.RodName(RodsReader.Look(entry), true));
         }
 
         texts.AddRange(rods.Select(r => r.desc));
-        pictures.AddRange(baits.Select(b => FishingArt.Bait(b.values!.type)));
+        pictures.AddRange(baits.Select(b => FishingArt.BaitName(b.values!.type)));
         texts.AddRange(baits.SelectMany(b => new[] { b.showName, b.desc }));
         pictures.AddRange([FishingArt.RainWarning, FishingArt.SunWarning]);
         texts.AddRange(["skill_pull_desc", "skill_mult_desc", "skill_add_desc", Skill.NeedRankTextKey, Skill.MaxEquippedTextKey, BaitUseItem.NotNowTextKey]);

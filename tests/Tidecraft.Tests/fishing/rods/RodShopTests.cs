@@ -140,9 +140,9 @@ public class RodShopTests
         RodItem lantern = rows.Single(r => r.name == "lantern"); // stronger by night: the night range shows
         Assert.Equal("4-6", lantern.rangeText!.Text);
         RodItem tempest = rows.Single(r => r.name == "tempest");
-        Assert.Contains(Tidecraft.UI.TextLang.get("rod_rain"), tempest.traitsText!.Text);
-        Assert.Contains(Tidecraft.UI.TextLang.get("rod_bonus"), tempest.traitsText.Text);
-        Assert.Contains(Tidecraft.UI.TextLang.get("rod_boost_mechanical"), rows.Single(r => r.name == "gearbreaker").traitsText!.Text);
+        Assert.Contains(Tidecraft.Content.TextLang.get("rod_rain"), tempest.traitsText!.Text);
+        Assert.Contains(Tidecraft.Content.TextLang.get("rod_bonus"), tempest.traitsText.Text);
+        Assert.Contains(Tidecraft.Content.TextLang.get("rod_boost_mechanical"), rows.Single(r => r.name == "gearbreaker").traitsText!.Text);
         // Shop order follows the price.
         Assert.Equal(rows.OrderBy(r => r.rod!.getValue()).Select(r => r.name), rows.Select(r => r.name));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;

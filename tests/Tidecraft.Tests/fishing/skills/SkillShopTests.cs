@@ -121,7 +121,7 @@ public class SkillShopTests
 
         game.Press(cards.Single(c => c.name == "bar_stop"), "Buy");
         game.Step(2);
-        Assert.Equal(string.Format(Tidecraft.UI.TextLang.get("skills_equipped"), 1, 3), screen.equippedText!.Text);
+        Assert.Equal(string.Format(Tidecraft.Content.TextLang.get("skills_equipped"), 1, 3), screen.equippedText!.Text);
 
         // The back key closes it and the map screen stays.
         game.Menu.Press(Key.Escape);

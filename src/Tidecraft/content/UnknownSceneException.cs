@@ -1,4 +1,0 @@
-namespace Tidecraft.Content;
-
-/// <summary>The command line named a scene the game does not have.</summary>
-public sealed class UnknownSceneException(string message) : Exception(message);

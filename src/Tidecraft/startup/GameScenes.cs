@@ -1,0 +1,72 @@
+using Tidecraft.Catalogue;
+using Tidecraft.Content;
+using Tidecraft.Hud;
+using Tidecraft.Startup.Gallery;
+using Tidecraft.Core;
+using Tidecraft.Engine.Scenes;
+using Tidecraft.Platform;
+using Tidecraft.Services;
+using Tidecraft.UI;
+
+namespace Tidecraft.Startup;
+
+/// <summary>The game's scenes, built in code, in build-index order.</summary>
+public static class GameScenes
+{
+    public const string Loading = "Loading";
+    public const string Game = "Game";
+
+    public static void Register(SceneManager scenes, GameServices services)
+    {
+        scenes.Register(Loading, scene => BuildLoading(scene, services));
+        scenes.Register(Game, scene => BuildGame(scene, services));
+        scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, GameSkin.From(services.Art)));
+    }
+
+    private static void BuildLoading(Scene scene, GameServices services)
+    {
+        var loader = scene.CreateObject("Loader").AddComponent<LoadingScene>(l => l.consent = services.Consent);
+        Splash.Build(scene, loader, services.Version, services.Art);
+    }
+
+    /// <summary>What the subsystems add to the shared screens: the map's panels, the shop's and fish menu's pages, the heads-up layer.</summary>
+    private static MenuPages MenuPagesOf(bool developer)
+    {
+        var pages = new MenuPages
+        {
+            headsUp = (scene, skin, art, order) =>
+            {
+                var hud = HudView.Build(scene, skin, art, developer, order);
+                return (hud.premiumMoney, hud.pvpMoney);
+            },
+        };
+        pages.mapPanels.Add(("Baits", "map_baits", Fishing.BaitsPanel.open));
+        pages.mapPanels.Add(("Skills", "map_skills", Fishing.SkillsScreen.open));
+        pages.fillers.Add((_, menus, skin, art) => Economy.CurrencyPacks.Fill(menus.shopSwap!, MenuScreens.ShopTabKeys, skin, art));
+        pages.fillers.Add(Fishing.FishingPages.Build);
+        return pages;
+    }
+
+    private static void BuildGame(Scene scene, GameServices services)
+    {
+        // The store comes first: everything else reads it as it wakes.
+        CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
+            buildLoadingView: s => BusyOverlay.Build(s, services.Art), saveInterval: services.Options.SaveInterval ?? SaveLoad.SaveInterval);
+        var content = services.Content ?? GameContent.LoadAndLog();
+        var fish = CatalogueObjects.Build(scene, content, services.Art);
+        Economy.EconomyObjects.Build(scene, services.Art);
+        Fishing.FishingObjects.Build(scene, content, services.Art, fish);
+        scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
+        GameSounds.Build(scene);
+        // The title card is the loading view: in front until the menu manager has started.
+        var titleCard = Splash.Build(scene, null, services.Version, services.Art);
+        titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
+        var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer));
+        Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer);
+        if (services.StartNotice is { } notice)
+        {
+            services.StartNotice = null;
+            scene.CreateObject("StartMessage").AddComponent<StartMessage>(m => m.textKey = notice);
+        }
+    }
+}

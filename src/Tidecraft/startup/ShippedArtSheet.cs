@@ -1,0 +1,28 @@
+using Tidecraft.Art;
+using Tidecraft.Catalogue;
+using Tidecraft.Content;
+using Tidecraft.Engine.Platform;
+
+namespace Tidecraft.Startup;
+
+/// <summary>The art sheet of the shipped game: the located content's rarities, texts and species.</summary>
+public static class ShippedArtSheet
+{
+    /// <summary>
+    /// Draws the sheet with pictures from (and into) the art cache under <paramref name="cachePath"/>
+    /// and writes it to <paramref name="outputPath"/>. Returns how many pictures the sheet shows.
+    /// </summary>
+    public static int Write(string cachePath, string outputPath)
+    {
+        GameContent content = GameContent.Load(ContentFolder.Locate());
+        foreach (ContentProblem problem in content.Problems)
+        {
+            Log.Warning("Content: " + problem);
+        }
+
+        var species = content.Set is { } set
+            ? SpeciesReader.FromContent(set).Select(f => new ArtSheet.SheetFish(FishPictures.FishName(f), FishPictures.SilhouetteName(f), f.showName)).ToArray()
+            : null;
+        return ArtSheet.Write(new ArtLibrary(cachePath, content.Rarities), content.Text, outputPath, species);
+    }
+}
