@@ -38,7 +38,7 @@ public sealed class FishsAttrs : SaveLoad
 
     private bool _calculated;
 
-    public static int rarityCount => instance?.fishRarityAttrs.Length ?? 0;
+    public static int rarityCount => instance != null ? instance.fishRarityAttrs.Length : 0;
 
     protected override void Awake()
     {
@@ -73,7 +73,7 @@ public sealed class FishsAttrs : SaveLoad
     /// <summary>Rarity row <paramref name="i"/> - 1 (1-based); null outside the table.</summary>
     public static FishRarityAttrs? getRarity(int i)
     {
-        var rows = instance?.fishRarityAttrs;
+        var rows = instance != null ? instance.fishRarityAttrs : null;
         return rows != null && i >= 1 && i <= rows.Length ? rows[i - 1] : null;
     }
 
@@ -161,7 +161,7 @@ public sealed class FishsAttrs : SaveLoad
     /// <summary>Derives a species' battle and economy values from its rarity row, the next row and its rank.</summary>
     public static void calculateAttrs(FishValues f)
     {
-        FishRarityAttrs[]? rows = instance?.fishRarityAttrs;
+        FishRarityAttrs[]? rows = instance != null ? instance.fishRarityAttrs : null;
         if (rows == null || rows.Length == 0) return;
         calculateAttrs(f, rows);
     }
@@ -244,7 +244,7 @@ public sealed class FishsAttrs : SaveLoad
 
     public static string KeyPrefix(int index) => "fishs" + index.ToString(CultureInfo.InvariantCulture);
 
-    private static FishValues[] Species() => instance?.fishsAttrs ?? [];
+    private static FishValues[] Species() => instance != null ? instance.fishsAttrs : [];
 
     private static bool Fits(FishValues fish, int minRarity, int maxRarity, bool noLend) =>
         fish.rarity >= minRarity && fish.rarity <= maxRarity && !fish.boss && !(noLend && fish.isLend());

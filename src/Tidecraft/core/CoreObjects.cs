@@ -37,7 +37,8 @@ public static class CoreObjects
         });
 
         var loading = gameScene.CreateObject(LoadingManagerName);
-        var view = buildLoadingView?.Invoke(gameScene) ?? gameScene.CreateObject(LoadingViewName, loading.Transform);
+        var view = buildLoadingView?.Invoke(gameScene);
+        if (view == null) view = gameScene.CreateObject(LoadingViewName, loading.Transform);
         view.SetActive(false);
         loading.AddComponent<LoadingManager>(manager => manager.view = view);
 

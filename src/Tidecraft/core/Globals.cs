@@ -30,7 +30,7 @@ public sealed class Globals : SaveLoad
     public bool versaoVelloc = true;
 
     /// <summary>Whether the desktop edition's rules apply; the desktop edition until the game object says otherwise.</summary>
-    public static bool desktop => instance?.versaoVelloc ?? true;
+    public static bool desktop => instance != null ? instance.versaoVelloc : true;
 
     /// <summary>In the desktop edition, whether screens show their subscribe control.</summary>
     public bool forcePCOnline;
@@ -70,7 +70,8 @@ public sealed class Globals : SaveLoad
         base.Start();
         applyForcedLanguage();
         InvokeRepeating(checkOffline, 0f, 1f);
-        hasNoAds = SecurePrefs.instance is { } store && store.getInt("RemoveAds", 0, forceEdit: true) != 0;
+        var store = SecurePrefs.instance;
+        hasNoAds = store != null && store.getInt("RemoveAds", 0, forceEdit: true) != 0;
     }
 
     protected override void Update()
