@@ -48,7 +48,8 @@ public static class CurrencyPacks
         int index = -1;
         for (int i = 0; i < tabKeys.Count; i++) if (tabKeys[i] == key) index = i;
         if (index < 0 || index >= shop.menus.Length || shop.menus[index] == null) return;
-        var content = shop.menus[index].GetComponentInChildren<ScrollRect>(includeInactive: true)?.Content;
+        var scroll = shop.menus[index].GetComponentInChildren<ScrollRect>(includeInactive: true);
+        var content = scroll != null ? scroll.Content : null;
         if (content == null) return;
         if (content.Find("Empty") is { } empty) GameObject.DestroyImmediate(empty.GameObject);
         foreach (var pack in packs) Row(content, pack, skin, art);

@@ -11,7 +11,8 @@ internal static class EconomyChecks
     /// <summary>The developers' free-money switch, or a test device with the remote "money_hack" on.</summary>
     public static bool testGrantAllowed()
     {
-        if (Globals.instance is { freeMoney: true }) return true;
+        var globals = Globals.instance;
+        if (globals != null && globals.freeMoney) return true;
         var remote = RemoteConfig.instance;
         return remote != null && remote.isTest && remote.getBool(MoneyHackKey, false);
     }

@@ -19,11 +19,11 @@ public sealed class EconomyLinks : Component
     [NonSerialized] public IScoreBoard scoreBoard = NoScoreBoard.Instance;
     [NonSerialized] public IOwnedStars ownedStars = NoOwnedStars.Instance;
 
-    public static IStorePurchases Store => instance?.store ?? StoreNotAvailable.Instance;
-    public static INoMoneyOffer NoMoneyOffer => instance?.noMoneyOffer ?? NoMoneyMessage.Instance;
-    public static IItemStock Items => instance?.items ?? NoItemStock.Instance;
-    public static IScoreBoard ScoreBoard => instance?.scoreBoard ?? NoScoreBoard.Instance;
-    public static IOwnedStars OwnedStars => instance?.ownedStars ?? NoOwnedStars.Instance;
+    public static IStorePurchases Store => instance != null ? instance.store : StoreNotAvailable.Instance;
+    public static INoMoneyOffer NoMoneyOffer => instance != null ? instance.noMoneyOffer : NoMoneyMessage.Instance;
+    public static IItemStock Items => instance != null ? instance.items : NoItemStock.Instance;
+    public static IScoreBoard ScoreBoard => instance != null ? instance.scoreBoard : NoScoreBoard.Instance;
+    public static IOwnedStars OwnedStars => instance != null ? instance.ownedStars : NoOwnedStars.Instance;
 
     protected override void Awake() => instance = this;
 

@@ -102,7 +102,7 @@ public sealed class Money : CurrencyBalance
     {
         var m = instance;
         if (m == null || !m.fitsAdd(total)) return;
-        if (total != 0) m.valuechange?.Animate(total, t);
+        if (total != 0 && m.valuechange != null) m.valuechange.Animate(total, t);
         m.tryAdd(total);
     }
 
@@ -111,20 +111,33 @@ public sealed class Money : CurrencyBalance
     {
         var m = instance;
         if (m == null || !m.fitsRemove(total)) return;
-        if (total != 0) m.valuechange?.Animate(-total, t);
+        if (total != 0 && m.valuechange != null) m.valuechange.Animate(-total, t);
         m.tryRemove(total);
     }
 
-    public static bool canAdd(long total) => instance is { } m && m.fitsAdd(total);
+    public static bool canAdd(long total)
+    {
+        var m = instance;
+        return m != null && m.fitsAdd(total);
+    }
 
-    public static bool canRemove(long total) => instance is { } m && m.fitsRemove(total);
+    public static bool canRemove(long total)
+    {
+        var m = instance;
+        return m != null && m.fitsRemove(total);
+    }
 
-    public static int get() => instance?.money ?? 0;
+    public static int get()
+    {
+        var m = instance;
+        return m != null ? m.money : 0;
+    }
 
     /// <summary>A money price expressed in premium coins.</summary>
     public static float getCoins(int value)
     {
-        float rate = instance?.moneyPerCoin ?? 10_000f;
+        var m = instance;
+        float rate = m != null ? m.moneyPerCoin : 10_000f;
         return rate > 0f ? value / rate : 0f;
     }
 
@@ -162,6 +175,7 @@ public sealed class Money : CurrencyBalance
             return;
         }
         if (Globals.desktop || Visit.isView()) return;
-        MenuManager.instance?.goDirect(ShopLocation);
+        var menus = MenuManager.instance;
+        if (menus != null) menus.goDirect(ShopLocation);
     }
 }

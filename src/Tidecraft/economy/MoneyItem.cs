@@ -74,7 +74,7 @@ public sealed class MoneyItem : Component
             return;
         }
         if (valueText != null) valueText.GameObject.SetActive(false);
-        moneyView?.Build(true, false, RemoveAdsPrice, 0f, "", 0);
+        if (moneyView != null) moneyView.Build(true, false, RemoveAdsPrice, 0f, "", 0);
         if (HasNoAds) purchased(false);
     }
 
@@ -138,16 +138,19 @@ public sealed class MoneyItem : Component
         if (valueText != null) valueText.GameObject.SetActive(false);
         if (buyButton != null)
         {
-            if (activated_sprite != null && buyButton.GetComponent<Image>() is { } face) face.Sprite = activated_sprite;
-            if (buyButton.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = TextLang.get(AdsRemovedTextKey);
+            var face = buyButton.GetComponent<Image>();
+            if (activated_sprite != null && face != null) face.Sprite = activated_sprite;
+            var label = buyButton.GetComponentInChildren<Label>(includeInactive: true);
+            if (label != null) label.Text = TextLang.get(AdsRemovedTextKey);
             buyButton.Interactable = false;
         }
         if (!setNoAds) return;
         EconomyLinks.Store.adsRemoved();
         if (Globals.instance != null) Globals.instance.hasNoAds = true;
         // Kept, so the removal survives a restart; the game-wide object reads it at start.
-        SecurePrefs.instance?.set(RemoveAdsKey, 1, forceEdit: true);
+        var prefs = SecurePrefs.instance;
+        if (prefs != null) prefs.set(RemoveAdsKey, 1, forceEdit: true);
     }
 
-    private static bool HasNoAds => Globals.instance?.hasNoAds ?? false;
+    private static bool HasNoAds => Globals.instance != null && Globals.instance.hasNoAds;
 }

@@ -44,7 +44,7 @@ public sealed class PremiumMoney : PlainBalance
     {
         var p = instance;
         if (p == null || !p.fitsAdd(total)) return;
-        if (total != 0) p.valuechange?.Animate(total);
+        if (total != 0 && p.valuechange != null) p.valuechange.Animate(total);
         p.tryAdd(total);
     }
 
@@ -52,15 +52,15 @@ public sealed class PremiumMoney : PlainBalance
     {
         var p = instance;
         if (p == null || !p.fitsRemove(total)) return;
-        if (total != 0) p.valuechange?.Animate(-total);
+        if (total != 0 && p.valuechange != null) p.valuechange.Animate(-total);
         p.tryRemove(total);
     }
 
-    public static bool canAdd(long total) => instance is { } p && p.fitsAdd(total);
+    public static bool canAdd(long total) => instance != null && instance.fitsAdd(total);
 
-    public static bool canRemove(long total) => instance is { } p && p.fitsRemove(total);
+    public static bool canRemove(long total) => instance != null && instance.fitsRemove(total);
 
-    public static int get() => instance?.money ?? 0;
+    public static int get() => instance != null ? instance.money : 0;
 
     /// <summary>The heads-up counter: developers get a test grant; others go to the shop's coin packs.</summary>
     public static void click()
@@ -73,6 +73,7 @@ public sealed class PremiumMoney : PlainBalance
             return;
         }
         if (Visit.isView()) return;
-        MenuManager.instance?.goDirect(ShopLocation);
+        var menus = MenuManager.instance;
+        if (menus != null) menus.goDirect(ShopLocation);
     }
 }

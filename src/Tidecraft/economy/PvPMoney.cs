@@ -43,7 +43,7 @@ public sealed class PvPMoney : PlainBalance
     {
         var p = instance;
         if (p == null || !p.fitsAdd(total)) return;
-        if (total != 0) p.valuechange?.Animate(total, t);
+        if (total != 0 && p.valuechange != null) p.valuechange.Animate(total, t);
         p.tryAdd(total);
     }
 
@@ -51,15 +51,15 @@ public sealed class PvPMoney : PlainBalance
     {
         var p = instance;
         if (p == null || !p.fitsRemove(total)) return;
-        if (total != 0) p.valuechange?.Animate(-total, t);
+        if (total != 0 && p.valuechange != null) p.valuechange.Animate(-total, t);
         p.tryRemove(total);
     }
 
-    public static bool canAdd(long total) => instance is { } p && p.fitsAdd(total);
+    public static bool canAdd(long total) => instance != null && instance.fitsAdd(total);
 
-    public static bool canRemove(long total) => instance is { } p && p.fitsRemove(total);
+    public static bool canRemove(long total) => instance != null && instance.fitsRemove(total);
 
-    public static float get() => instance?.money ?? 0;
+    public static float get() => instance != null ? instance.money : 0;
 
     /// <summary>The heads-up counter: developers get a test grant; others are told how battle money is earned.</summary>
     public static void click()

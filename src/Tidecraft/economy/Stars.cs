@@ -74,7 +74,10 @@ public sealed class Stars : SaveLoad
     // ---- the rank ------------------------------------------------------------------------------
 
     /// <summary>Adds earned stars and raises the rank as often as they fill the bar.</summary>
-    public static void addStars(int n) => instance?.earn(n);
+    public static void addStars(int n)
+    {
+        if (instance != null) instance.earn(n);
+    }
 
     private void earn(int n)
     {
@@ -127,19 +130,20 @@ public sealed class Stars : SaveLoad
     public Rank? getRank() => ranks.Count > 0 ? ranks[Math.Clamp(rank, 0, ranks.Count - 1)] : null;
 
     /// <summary>The player's rank index; 0 while there is no instance.</summary>
-    public static int current => instance?.rank ?? 0;
+    public static int current => instance != null ? instance.rank : 0;
 
     /// <summary>Stars that buying something at price <paramref name="value"/> earns.</summary>
     public static int getStars(bool special, bool pvp, int value)
     {
         var self = instance;
-        float per = self?.starCoins ?? 0.5f;
-        int f = self?.factor ?? 10;
+        float per = self != null ? self.starCoins : 0.5f;
+        int f = self != null ? self.factor : 10;
         if (per <= 0f) return 0;
         bool desktop = Globals.desktop;
         // In single precision like the tuning values themselves, so a price worth exactly a whole
         // number of star steps is not a hair short of it.
-        float rate = Money.instance?.moneyPerCoin ?? 10_000f;
+        var money = Money.instance;
+        float rate = money != null ? money.moneyPerCoin : 10_000f;
         if (rate <= 0f) return 0;
         float coins;
         if (desktop || (!special && !pvp)) coins = value / rate;
@@ -187,7 +191,7 @@ public sealed class Stars : SaveLoad
         if (next != _barShown)
         {
             _barShown = next;
-            bar?.Build(next);
+            if (bar != null) bar.Build(next);
         }
         if (view != null && view.ActiveSelf != s) view.SetActive(s);
     }

@@ -19,7 +19,7 @@ public sealed class StarsEarnAnim : Component
     protected override void OnEnable()
     {
         _t = 0f;
-        _group ??= GetComponent<CanvasGroup>();
+        if (_group == null) _group = GetComponent<CanvasGroup>();
         Apply(0f);
     }
 

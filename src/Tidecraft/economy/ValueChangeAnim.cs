@@ -72,11 +72,12 @@ public sealed class ValueChangeAnim : Component
     public bool isPulsing => _pulseTime >= 0f;
 
     /// <summary>What moves and fades: the box when there is one, else the label.</summary>
-    private GameObject? Moving => group != null ? group.GameObject : text?.GameObject;
+    private GameObject? Moving => group != null ? group.GameObject : text != null ? text.GameObject : null;
 
     protected override void Awake()
     {
-        if (!_moving) Moving?.SetActive(false);
+        var moving = Moving;
+        if (!_moving && moving != null) moving.SetActive(false);
     }
 
     /// <summary>Shows the change at this object's own place.</summary>
@@ -157,7 +158,7 @@ public sealed class ValueChangeAnim : Component
         if (_t <= duration) return;
 
         _moving = false;
-        moving?.SetActive(false);
+        if (moving != null) moving.SetActive(false);
         string state = _value > 0f ? "Good" : _value < 0f ? "Bad" : "Idle";
         if (animator != null && animator.HasState(state)) animator.Play(state);
         StartPulse();
@@ -209,7 +210,8 @@ public sealed class ValueChangeAnim : Component
         _pulseTime = -1f;
         _pulseBaseTaken = false;
         _moving = false;
-        Moving?.SetActive(false);
+        var moving = Moving;
+        if (moving != null) moving.SetActive(false);
     }
 
     /// <summary>

@@ -116,6 +116,24 @@ public class HudTests
     }
 
     [Fact]
+    public void Once_the_menus_are_gone_the_counters_open_no_shop_page()
+    {
+        using var game = new EconomyGame(Edition.Mobile);
+        var hud = game.Hud;
+        var menus = game.Menu.Menus;
+        var main = menus.mainMenu!;
+        var shop = menus.shopMenu!;
+        GameObject.DestroyImmediate(menus);
+
+        game.Click(hud.moneyText!.Transform.Parent!.GameObject);
+        game.Click(hud.coinsText!.Transform.Parent!.GameObject);
+        game.Menu.Settle();
+
+        Assert.False(shop.ActiveSelf);
+        Assert.Same(main, Transition.actual());
+    }
+
+    [Fact]
     public void In_the_desktop_edition_the_money_counter_leads_nowhere()
     {
         using var game = new EconomyGame(Edition.Desktop);
