@@ -77,22 +77,26 @@ public sealed class HUD : ScreenHud
     public void connectEconomy()
     {
         var scenes = Loop.Scenes;
-        if (scenes.FindObjectOfType<Money>(includeInactive: true) is { } money)
+        var money = scenes.FindObjectOfType<Money>(includeInactive: true);
+        if (money != null)
         {
             money.text = moneyText;
             money.valuechange = moneyChange;
         }
-        if (scenes.FindObjectOfType<PremiumMoney>(includeInactive: true) is { } coins)
+        var coins = scenes.FindObjectOfType<PremiumMoney>(includeInactive: true);
+        if (coins != null)
         {
             coins.text = coinsText;
             coins.valuechange = coinsChange;
         }
-        if (scenes.FindObjectOfType<PvPMoney>(includeInactive: true) is { } battle)
+        var battle = scenes.FindObjectOfType<PvPMoney>(includeInactive: true);
+        if (battle != null)
         {
             battle.text = battleMoneyText;
             battle.valuechange = battleMoneyChange;
         }
-        if (scenes.FindObjectOfType<Stars>(includeInactive: true) is { } stars)
+        var stars = scenes.FindObjectOfType<Stars>(includeInactive: true);
+        if (stars != null)
         {
             stars.rankImage = rankImage;
             stars.bar = starsBar;
@@ -148,7 +152,9 @@ public sealed class HUD : ScreenHud
     // The developer panel starts tucked away at the side, its handle showing.
     protected override void Start()
     {
-        if (developerPanel != null && developerPanel.GetComponent<ShowHideArea>() is { } area) area.setActive(false);
+        if (developerPanel == null) return;
+        var area = developerPanel.GetComponent<ShowHideArea>();
+        if (area != null) area.setActive(false);
     }
 
     /// <summary>Developer panel: an interstitial at the test placement.</summary>
@@ -160,5 +166,5 @@ public sealed class HUD : ScreenHud
         if (rewarded) MsgManager.show("Reward!");
     });
 
-    private static IAdvertising Ads => MenuManager.instance?.ads ?? NoAdvertising.Instance;
+    private static IAdvertising Ads => MenuManager.instance != null ? MenuManager.instance.ads : NoAdvertising.Instance;
 }

@@ -150,9 +150,9 @@ internal static class HudView
         Button? moneyButton = null, battleButton = null;
         var actions = new (string Key, Action Act)[]
         {
-            ("dev_earn_money", () => hud.devEarnMoney(moneyButton?.Transform)),
+            ("dev_earn_money", () => hud.devEarnMoney(moneyButton != null ? moneyButton.Transform : null)),
             ("dev_earn_coins", hud.devEarnCoins),
-            ("dev_earn_battle_money", () => hud.devEarnBattleMoney(battleButton?.Transform)),
+            ("dev_earn_battle_money", () => hud.devEarnBattleMoney(battleButton != null ? battleButton.Transform : null)),
             ("dev_earn_stars", hud.devEarnStars),
             ("dev_test_interstitial", hud.testInterstitial),
             ("dev_test_rewarded", hud.testRewarded),
