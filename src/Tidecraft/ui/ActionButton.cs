@@ -17,6 +17,8 @@ public sealed class ActionButton : Component
         var button = GetComponent<Button>();
         if (button == null || !button.IsInteractable()) return;
         button.OnClick.Invoke();
-        if (anim && GetComponent<ButtonAnim>() is { } pulse) pulse.play();
+        if (!anim) return;
+        var pulse = GetComponent<ButtonAnim>();
+        if (pulse != null) pulse.play();
     }
 }

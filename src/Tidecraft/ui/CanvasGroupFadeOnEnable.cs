@@ -12,7 +12,7 @@ public sealed class CanvasGroupFadeOnEnable : Component
 
     protected override void OnEnable()
     {
-        var group = CanvasGroup ?? GetComponent<CanvasGroup>();
+        var group = CanvasGroup != null ? CanvasGroup : GetComponent<CanvasGroup>();
         if (group != null) StartRoutine(FadeIn(group));
     }
 

@@ -41,7 +41,8 @@ public sealed class GameSounds : Component
     protected override void Awake()
     {
         instance = this;
-        _source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        var source = GameObject.GetComponent<AudioSource>();
+        _source = source != null ? source : GameObject.AddComponent<AudioSource>();
         _source.PlayOnAwake = false;
         _source.OutputGroup = AudioSystem.For(Loop).Mixer.Sfx;
         // Made on a worker while the game starts, so no sound's first play costs a frame.

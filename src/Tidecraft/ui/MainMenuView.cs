@@ -93,7 +93,8 @@ internal static class MainMenuView
         var practice = MenuLook.Button(root.Transform, "PracticeCatch", TextLang.get("dev_practice_catch"), start, skin, art,
             ButtonColor.Sea, new Vector2(420f, 96f), 34f);
         MenuLook.Place(practice.GameObject, new Vector2(1f, 0f), new Vector2(420f, 96f), new Vector2(-318f, 290f), new Vector2(1f, 0f));
-        root.GetComponent<MenuProbe>()?.buttons.Add(practice);
+        var probe = root.GetComponent<MenuProbe>();
+        if (probe != null) probe.buttons.Add(practice);
         return practice;
     }
 

@@ -122,7 +122,8 @@ internal static class MenuLook
         var button = UiFactory.Button(parent, text, onClick, skin, accent: face == ButtonColor.Coral);
         button.GameObject.Name = name;
         button.GameObject.RectTransform().SizeDelta = size;
-        if (button.GameObject.GetComponent<LayoutElement>() is { } element)
+        var element = button.GameObject.GetComponent<LayoutElement>();
+        if (element != null)
         {
             element.PreferredWidth = size.X;
             element.PreferredHeight = size.Y;

@@ -138,11 +138,11 @@ public sealed class MenuManager : Component
             case 1: goMyBoatMenu(); break;
             case 2:
                 goShopMenu(false);
-                shopSwap?.set(submenu, pos);
+                if (shopSwap != null) shopSwap.set(submenu, pos);
                 break;
             case 3:
                 goFishsMenu(false);
-                fishSwap?.set(submenu, pos);
+                if (fishSwap != null) fishSwap.set(submenu, pos);
                 break;
             case 4: goWorldMenu(); break;
             case 5: goOptionsMenu(); break;
@@ -235,7 +235,8 @@ public sealed class MenuManager : Component
     public void Yes()
     {
         Log.Info("menu: quitting");
-        if (SecurePrefs.instance is { } store) store.saveData(false);
+        var store = SecurePrefs.instance;
+        if (store != null) store.saveData(false);
         else SaveLoad.saveAll();
         Loop.Preferences.Save();
         Loop.Quit();

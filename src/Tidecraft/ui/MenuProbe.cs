@@ -24,7 +24,9 @@ public sealed class MenuProbe : Component
         var line = new StringBuilder("menu: ready");
         foreach (var button in buttons)
             if (button != null) Append(line, button.GameObject.Name, button.GameObject.RectTransform());
-        if (AskManager.instance?.screen is { } question)
+        var asking = AskManager.instance;
+        var question = asking != null ? asking.screen : null;
+        if (question != null)
         {
             foreach (var name in new[] { "Yes", "No" })
                 if (question.Transform.FindDeep(name) is RectTransform answer) Append(line, name, answer);

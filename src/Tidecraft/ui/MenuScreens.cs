@@ -226,7 +226,8 @@ internal sealed class MenuScreens
             var selected = _art.Get("ui/tab/selected");
             button.Sprites = new SelectableSprites(_art.Get("ui/tab/highlighted"), selected, null, selected);
         }
-        if (button.GameObject.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.FontSize = 28f;
+        var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true);
+        if (label != null) label.FontSize = 28f;
         return button;
     }
 

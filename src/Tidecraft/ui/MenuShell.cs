@@ -56,7 +56,9 @@ public static class MenuShell
         ];
         foreach (var screen in screens)
         {
-            if (screen == null || screen.GetComponent<ScreenState>() is not { } state) continue;
+            if (screen == null) continue;
+            var state = screen.GetComponent<ScreenState>();
+            if (state == null) continue;
             state.premiumMoney = counters.Premium;
             state.pvpMoney = counters.PvP;
         }

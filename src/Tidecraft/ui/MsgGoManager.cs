@@ -58,11 +58,11 @@ public sealed class MsgGoManager : Component
                 case 1: menus.goMyBoatMenu(); break;
                 case 2:
                     menus.goShopMenu();
-                    shopSwap?.set(submenu, pos);
+                    if (shopSwap != null) shopSwap.set(submenu, pos);
                     break;
                 case 3:
                     menus.goFishsMenu();
-                    fishSwap?.set(submenu, pos);
+                    if (fishSwap != null) fishSwap.set(submenu, pos);
                     break;
                 case 4: menus.goWorldMenu(); break;
                 case 5: menus.goOptionsMenu(); break;

@@ -28,7 +28,7 @@ public sealed class ScreenState : Component
     protected override void OnEnable()
     {
         bool desktop = Globals.desktop;
-        bool forcedOnline = Globals.instance?.forcePCOnline ?? false;
+        bool forcedOnline = Globals.instance != null && Globals.instance.forcePCOnline;
         var hud = ScreenHud.current;
         var menus = MenuManager.instance;
 
@@ -46,7 +46,8 @@ public sealed class ScreenState : Component
             else menus.hideMainScreen();
         }
 
-        Show(privacySettingsButton, (menus?.privacy ?? NoPrivacySettings.Instance).showPrivacySettingsButton);
+        var privacy = menus != null ? menus.privacy : NoPrivacySettings.Instance;
+        Show(privacySettingsButton, privacy.showPrivacySettingsButton);
     }
 
     private static void Show(GameObject? element, bool shown)

@@ -40,7 +40,8 @@ public sealed class SwapMenu : Component
             var page = menus[first];
             page.SetActive(true);
             // A page that left by its exit animation keeps that pose until it is played in again.
-            if (page.GetComponent<Animator>() is { } animator && animator.HasState(EnterState)) animator.Play(EnterState, 1f);
+            var animator = page.GetComponent<Animator>();
+            if (animator != null && animator.HasState(EnterState)) animator.Play(EnterState, 1f);
             ScrollTo(page, startPos);
         }
         SelectTab(first);
@@ -75,13 +76,15 @@ public sealed class SwapMenu : Component
         if (IsPage(actual))
         {
             var leaving = menus[actual];
-            if (leaving.GetComponent<Animator>() is { } exit && exit.HasState(ExitState)) exit.Play(ExitState);
+            var exit = leaving.GetComponent<Animator>();
+            if (exit != null && exit.HasState(ExitState)) exit.Play(ExitState);
             prev = leaving;
         }
         actual = i;
         var page = menus[i];
         page.SetActive(true);
-        if (page.GetComponent<Animator>() is { } enter && enter.HasState(EnterState)) enter.Play(EnterState);
+        var enter = page.GetComponent<Animator>();
+        if (enter != null && enter.HasState(EnterState)) enter.Play(EnterState);
         ScrollTo(page, pos);
         SelectTab(i);
     }
@@ -96,7 +99,8 @@ public sealed class SwapMenu : Component
 
     private static void ScrollTo(GameObject page, float pos)
     {
-        if (page.GetComponentInChildren<ScrollRect>(includeInactive: true) is { } scroll && float.IsFinite(pos))
+        var scroll = page.GetComponentInChildren<ScrollRect>(includeInactive: true);
+        if (scroll != null && float.IsFinite(pos))
             scroll.VerticalNormalizedPosition = Math.Clamp(pos, 0f, 1f);
     }
 }

@@ -67,7 +67,8 @@ public sealed class Transition : Component
         float cover = 0f;
         if (cutShort)
         {
-            cover = transition!.curtainGroup?.Alpha ?? 0f;
+            var group = transition!.curtainGroup;
+            cover = group != null ? group.Alpha : 0f;
             Hide(a);
             Hide(b);
             transition.Stop();
@@ -106,7 +107,9 @@ public sealed class Transition : Component
         if (interstitialPlacement is { } placement)
         {
             interstitialPlacement = null;
-            (MenuManager.instance?.ads ?? NoAdvertising.Instance).showInterstitial(placement);
+            var menus = MenuManager.instance;
+            var ads = menus != null ? menus.ads : NoAdvertising.Instance;
+            ads.showInterstitial(placement);
         }
     }
 
@@ -128,7 +131,7 @@ public sealed class Transition : Component
     private void Begin(float cover)
     {
         if (curtain != null) curtain.SetActive(true);
-        animator?.Play(State, Math.Clamp(cover, 0f, 1f) * RiseSeconds / Length);
+        if (animator != null) animator.Play(State, Math.Clamp(cover, 0f, 1f) * RiseSeconds / Length);
     }
 
     /// <summary>The curtain's animation: the alpha of <paramref name="curtainPath"/> and the three steps as events.</summary>
@@ -148,7 +151,7 @@ public sealed class Transition : Component
 
     private void Stop()
     {
-        animator?.Stop();
+        if (animator != null) animator.Stop();
         if (curtain != null) curtain.SetActive(false);
     }
 

@@ -354,6 +354,22 @@ public class MenuNavigationTests
         Assert.Single(ads.Interstitials);
     }
 
+    [Fact]
+    public void A_transition_that_outlives_its_menus_shows_no_interstitial_from_them()
+    {
+        using var game = new MenuHarness();
+        var ads = new AdRecorder();
+        var menus = game.Menus;
+        menus.ads = ads;
+
+        menus.goWorldMenu();
+        GameObject.DestroyImmediate(menus);
+        game.Settle();
+
+        Assert.True(menus == null);
+        Assert.Empty(ads.Interstitials);
+    }
+
     private sealed class Tutorial(bool finished) : ITutorialProgress
     {
         public bool isFinish() => finished;
