@@ -14,10 +14,11 @@ public static class CatalogueObjects
     /// <summary>
     /// Adds <see cref="FishsAttrs"/> with the species of <paramref name="content"/>, the rarity
     /// table and, when <paramref name="art"/> is given, every species' picture and silhouette.
-    /// Call it after the preference store is in the scene.
+    /// Call it after the preference store is in the scene. The catalogue's <paramref name="links"/> are neutral when null.
     /// </summary>
-    public static FishsAttrs Build(Scene scene, GameContent content, ArtLibrary? art = null)
+    public static FishsAttrs Build(Scene scene, GameContent content, ArtLibrary? art = null, CatalogueLinks? links = null)
     {
+        links ??= new CatalogueLinks();
         FishValues[] species = content.Set is { } set ? SpeciesReader.FromContent(set) : [];
         FishRarityAttrs[] rarities = FishRarityTable.Create(content.Rarities);
         if (art != null) DrawPictures(species, rarities, art);
@@ -26,6 +27,9 @@ public static class CatalogueObjects
         {
             attrs.fishsAttrs = species;
             attrs.fishRarityAttrs = rarities;
+            attrs.customFishSource = links.customFish;
+            attrs.shipCapacity = links.holdCapacity;
+            attrs.scoreBoard = links.scoreBoard;
         });
     }
 

@@ -8,13 +8,13 @@ public static class EconomyObjects
 {
     /// <summary>
     /// Adds <see cref="Money"/>, <see cref="PremiumMoney"/>, <see cref="PvPMoney"/>,
-    /// <see cref="Stars"/> (the 25 ranks, with badges from <paramref name="art"/> when given) and
-    /// <see cref="EconomyLinks"/>. Call it after the preference store is in the scene; the heads-up
-    /// display connects its counters to them when it wakes.
+    /// <see cref="Stars"/> (the 25 ranks, with badges from <paramref name="art"/> when given) and puts in place
+    /// the economy's <paramref name="links"/> (neutral when null). Call it after the preference store
+    /// is in the scene; the heads-up display connects its counters to them when it wakes.
     /// </summary>
-    public static Stars Build(Scene scene, ArtLibrary? art = null)
+    public static Stars Build(Scene scene, ArtLibrary? art = null, EconomyLinks? links = null)
     {
-        scene.CreateObject("EconomyLinks").AddComponent<EconomyLinks>();
+        EconomyLinks.install(links ?? new EconomyLinks());
         scene.CreateObject("Money").AddComponent<Money>();
         scene.CreateObject("PremiumMoney").AddComponent<PremiumMoney>();
         scene.CreateObject("PvPMoney").AddComponent<PvPMoney>();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
@@ -78,7 +79,7 @@ public sealed class Money : CurrencyBalance
     protected override void Update()
     {
         base.Update();
-        EconomyLinks.ScoreBoard.reportScore(ScoreBoardIndex, money);
+        FishsAttrs.ScoreBoard.reportScore(ScoreBoardIndex, money);
         if (showMoney != lastShowMoney)
         {
             if (text != null) text.Text = getFormated(showMoney);

@@ -18,6 +18,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes, GameServices services)
     {
+        Analytics.sink = services.Links.analytics;
         scenes.Register(Loading, scene => BuildLoading(scene, services));
         scenes.Register(Game, scene => BuildGame(scene, services));
         scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, GameSkin.From(services.Art)));
@@ -25,7 +26,7 @@ public static class GameScenes
 
     private static void BuildLoading(Scene scene, GameServices services)
     {
-        var loader = scene.CreateObject("Loader").AddComponent<LoadingScene>(l => l.consent = services.Consent);
+        var loader = scene.CreateObject("Loader").AddComponent<LoadingScene>(l => l.consent = services.Links.core.consent);
         Splash.Build(scene, loader, services.Version, services.Art);
     }
 
@@ -49,20 +50,21 @@ public static class GameScenes
 
     private static void BuildGame(Scene scene, GameServices services)
     {
+        GameLinks links = services.Links;
         // The store comes first: everything else reads it as it wakes.
-        CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, profileUpload: services.ProfileUpload,
+        CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, links: links.core,
             buildLoadingView: s => BusyOverlay.Build(s, services.Art), saveInterval: services.Options.SaveInterval ?? SaveLoad.SaveInterval);
         var content = services.Content ?? GameContent.LoadAndLog();
-        var fish = CatalogueObjects.Build(scene, content, services.Art);
-        Economy.EconomyObjects.Build(scene, services.Art);
-        Fishing.FishingObjects.Build(scene, content, services.Art, fish);
+        var fish = CatalogueObjects.Build(scene, content, services.Art, links.catalogue);
+        Economy.EconomyObjects.Build(scene, services.Art, links.economy);
+        Fishing.FishingObjects.Build(scene, content, services.Art, fish, links.fishing);
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         GameSounds.Build(scene);
         // The title card is the loading view: in front until the menu manager has started.
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
-        var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer));
-        Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer);
+        var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer), links.menus);
+        Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer, links.fishing);
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;

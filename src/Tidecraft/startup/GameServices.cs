@@ -4,7 +4,7 @@ using Tidecraft.Platform;
 
 namespace Tidecraft.Startup;
 
-/// <summary>What the scenes are wired to from outside: the launch options and the platform seams.</summary>
+/// <summary>What the scenes are wired to from outside: the launch options, the content and art, and the game's links.</summary>
 public sealed class GameServices
 {
     public GameServices(LaunchOptions options, string version = "")
@@ -18,7 +18,8 @@ public sealed class GameServices
     /// <summary>The game's version, shown on the splash.</summary>
     public string Version { get; }
 
-    public IConsentStatus Consent { get; init; } = new NoConsentRequired();
+    /// <summary>The game's links, neutral until their subsystems set them; read when the scenes are built.</summary>
+    public GameLinks Links { get; } = new();
 
     /// <summary>The authored data read at start (null: the game scene reads it when it is built).</summary>
     public GameContent? Content { get; init; }
@@ -31,7 +32,4 @@ public sealed class GameServices
     /// data folder that cannot be written); taken by the first game scene, so a reload does not repeat it.
     /// </summary>
     public string? StartNotice { get; set; }
-
-    /// <summary>Where stored values are mirrored for the online profile; nothing until the profile exists.</summary>
-    public IProfileUpload? ProfileUpload { get; init; }
 }

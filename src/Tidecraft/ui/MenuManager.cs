@@ -58,7 +58,7 @@ public sealed class MenuManager : Component
 
     public bool canBack = true;
 
-    // What the navigation asks of the rest of the game; each has a stand-in until its subsystem lands.
+    // What the navigation asks of the rest of the game, placed from the menus' links (MenuLinks); each has a stand-in until its subsystem lands.
     [NonSerialized] public ITutorialProgress tutorial = NoTutorial.Instance;
     [NonSerialized] public IVisitState visits = AtHome.Instance;
     [NonSerialized] public IMapScreens maps = new NoMapScreens();

@@ -24,10 +24,19 @@ public static class MenuShell
 
     /// <param name="loading">The view hidden when the game has started (the title card).</param>
     /// <param name="pages">What the subsystems add to the screens, and the heads-up layer.</param>
-    public static MenuManager Build(Scene scene, ArtLibrary? art, GameObject? loading, MenuPages pages)
+    /// <param name="links">What the navigation asks of later subsystems; neutral when null.</param>
+    public static MenuManager Build(Scene scene, ArtLibrary? art, GameObject? loading, MenuPages pages, MenuLinks? links = null)
     {
         var skin = GameSkin.From(art);
-        var menus = scene.CreateObject("MenuManager").AddComponent<MenuManager>();
+        links ??= new MenuLinks();
+        var menus = scene.CreateObject("MenuManager").AddComponent<MenuManager>(m =>
+        {
+            m.tutorial = links.tutorial;
+            m.visits = links.visits;
+            m.maps = links.maps ?? new NoMapScreens();
+            m.ads = links.ads;
+            m.privacy = links.privacy;
+        });
         menus.loading = loading;
 
         MainMenuView.BuildBackdrop(scene, BackdropOrder);

@@ -24,7 +24,7 @@ internal sealed class CoreHarness : IDisposable
             scenes.Register(LoadingScene, scene => scene.CreateObject("Splash"));
             scenes.Register(GameScene, scene =>
             {
-                CoreObjects.Build(scene, profileUpload: Uploads);
+                CoreObjects.Build(scene, links: new CoreLinks { profileUpload = Uploads });
                 buildGame?.Invoke(scene);
             });
         }, preferences: Preferences, dataPath: DataPath);

@@ -21,7 +21,11 @@ public class StartupTests
     {
         var consent = new Consent();
         var runner = new HeadlessRunner(scenes =>
-            GameScenes.Register(scenes, new GameServices(new LaunchOptions()) { Consent = consent }));
+            {
+                var services = new GameServices(new LaunchOptions());
+                services.Links.core.consent = consent;
+                GameScenes.Register(scenes, services);
+            });
         runner.Load(GameScenes.Loading);
         var loader = runner.Loop.Scenes.FindObjectOfType<LoadingScene>()!;
 

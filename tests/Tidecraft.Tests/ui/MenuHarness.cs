@@ -12,11 +12,13 @@ namespace Tidecraft.Tests.UI;
 /// <summary>The game scene run headless at 1280×720 (flat look, no art), started up to its main menu.</summary>
 internal sealed class MenuHarness : IDisposable
 {
-    public MenuHarness(Edition edition = Edition.Desktop, bool developer = false)
+    /// <param name="links">Sets the game's links before the scenes are built.</param>
+    public MenuHarness(Edition edition = Edition.Desktop, bool developer = false, Action<GameLinks>? links = null)
     {
         DataPath = Directory.CreateTempSubdirectory("tc-menu").FullName;
-        var options = new LaunchOptions { Edition = edition, Developer = developer };
-        Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)), dataPath: DataPath);
+        var services = new GameServices(new LaunchOptions { Edition = edition, Developer = developer });
+        links?.Invoke(services.Links);
+        Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, services), dataPath: DataPath);
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
         Runner.Load(GameScenes.Game);
         Assert.True(Runner.StepUntil(() => Menus.mainMenu!.ActiveSelf, 10), "the main menu never showed");

@@ -13,11 +13,18 @@ public static class CatchObjects
     /// <summary>Under the message popups, so a "hold full" message shows over it.</summary>
     public const int FoundOrder = 900;
 
-    /// <summary>Call it after the menu shell; <paramref name="developer"/> adds the practice catch to the main menu and the test probe.</summary>
-    public static FishCatchManager Build(Scene scene, ArtLibrary? art, MenuManager menus, bool developer)
+    /// <summary>
+    /// Call it after the menu shell; <paramref name="developer"/> adds the practice catch to the
+    /// main menu and the test probe. The catch's <paramref name="links"/> are neutral when null.
+    /// </summary>
+    public static FishCatchManager Build(Scene scene, ArtLibrary? art, MenuManager menus, bool developer, FishingLinks? links = null)
     {
         var skin = GameSkin.From(art);
         var manager = BattleScreenView.Build(scene, skin, art, BattleOrder, probe: developer);
+        links ??= new FishingLinks();
+        manager.itemNotice = links.itemNotice;
+        manager.review = links.review;
+        manager.duel = links.duel;
         manager.found = FoundScreenView.Build(scene, skin, art, FoundOrder);
         if (developer) MainMenuView.AddPracticeCatch(menus, skin, art, PracticeCatch.start);
         return manager;

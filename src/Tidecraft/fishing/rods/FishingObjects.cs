@@ -18,9 +18,11 @@ public static class FishingObjects
     /// <summary>
     /// Adds <see cref="Skills"/>, <see cref="Rods"/> and <see cref="BaitManager"/> from the content
     /// files, with their pictures when <paramref name="art"/> is given, and tells
-    /// <paramref name="fish"/> how strong the selected rod is. Call it after the preference store.
+    /// <paramref name="fish"/> how strong the selected rod is. The weather comes from <paramref name="links"/>
+    /// (a dry day when null). Call it after the preference store.
     /// </summary>
-    public static (Skills Skills, Rods Rods, BaitManager Baits) Build(Scene scene, GameContent content, ArtLibrary? art = null, FishsAttrs? fish = null)
+    public static (Skills Skills, Rods Rods, BaitManager Baits) Build(Scene scene, GameContent content, ArtLibrary? art = null, FishsAttrs? fish = null,
+        FishingLinks? links = null)
     {
         IReadOnlyList<JsonElement> skillEntries = SkillsReader.Entries(content.Set);
         IReadOnlyList<JsonElement> rodEntries = RodsReader.Entries(content.Set);
@@ -47,7 +49,12 @@ public static class FishingObjects
             rodList[i] = scene.CreateObject(RodsReader.Key(entry), rodsObject.Transform).AddComponent<Rod>(r => RodsReader.Read(entry, r, id));
         }
 
-        var rods = rodsObject.AddComponent<Rods>(r => r.rods = rodList);
+        IFishingWeather weather = links?.weather ?? new StandInWeather();
+        var rods = rodsObject.AddComponent<Rods>(r =>
+        {
+            r.rods = rodList;
+            r.fishingWeather = weather;
+        });
         if (fish != null) fish.rodRanks = rods;
 
         var baitsObject = scene.CreateObject(BaitsName);

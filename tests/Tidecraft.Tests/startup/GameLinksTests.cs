@@ -1,0 +1,129 @@
+using Tidecraft.Catalogue;
+using Tidecraft.Core;
+using Tidecraft.Economy;
+using Tidecraft.Startup;
+using Tidecraft.Fishing;
+using Tidecraft.Platform;
+using Tidecraft.Services;
+using Tidecraft.Tests.Catalogue;
+using Tidecraft.Tests.Core;
+using Tidecraft.Tests.Economy;
+using Tidecraft.Tests.Services;
+using Tidecraft.Tests.UI;
+using Tidecraft.UI;
+
+namespace Tidecraft.Tests.Startup;
+
+/// <summary>The game's links as the game scene places them: neutral in a fresh game, and what start-up sets reaches its subsystem.</summary>
+[Collection(GameCollection.Name)]
+public class GameLinksTests
+{
+    [Fact]
+    public void A_fresh_game_scene_places_the_neutral_link_everywhere()
+    {
+        using var game = new MenuHarness(Edition.Mobile);
+        var menus = game.Menus;
+        var fish = FishsAttrs.instance!;
+        var catcher = FishCatchManager.instance!;
+        (string Link, object Placed, Type Neutral)[] placed =
+        [
+            ("profile upload", SecurePrefs.instance!.profileUpload, typeof(NoProfileUpload)),
+            ("tutorial", menus.tutorial, typeof(NoTutorial)),
+            ("visits", menus.visits, typeof(AtHome)),
+            ("maps", menus.maps, typeof(NoMapScreens)),
+            ("ads", menus.ads, typeof(NoAdvertising)),
+            ("privacy", menus.privacy, typeof(NoPrivacySettings)),
+            ("custom fish", fish.customFishSource, typeof(NoCustomFish)),
+            ("score board", fish.scoreBoard, typeof(NoScoreBoard)),
+            ("score board for the money", FishsAttrs.ScoreBoard, typeof(NoScoreBoard)),
+            ("store", EconomyLinks.Store, typeof(StoreNotAvailable)),
+            ("no-money offer", EconomyLinks.NoMoneyOffer, typeof(NoMoneyMessage)),
+            ("item stock", EconomyLinks.Items, typeof(NoItemStock)),
+            ("owned stars", EconomyLinks.OwnedStars, typeof(NoOwnedStars)),
+            ("weather", Rods.weather, typeof(StandInWeather)),
+            ("item notice", catcher.itemNotice, typeof(NoItemNotice)),
+            ("review", catcher.review, typeof(NoInAppReview)),
+            ("duel", catcher.duel, typeof(NoProfileDuel)),
+            ("analytics", Analytics.sink, typeof(LogAnalyticsSink)),
+        ];
+        foreach (var (link, value, neutral) in placed) Assert.True(value.GetType() == neutral, $"{link}: {value.GetType().Name}");
+        Assert.Null(fish.shipCapacity);
+        Assert.Same(Rods.instance, fish.rodRanks);
+
+        // A dry day: the first rod fishes with its day range.
+        Rod rod = Rods.get()!;
+        Assert.Equal((rod.dayMin, rod.dayMax), (rod.getMinValue(), rod.getMaxValue()));
+    }
+
+    [Fact]
+    public void The_stand_ins_that_remember_start_fresh_with_each_game_scene()
+    {
+        using var game = new MenuHarness();
+        game.Menus.goMapMenu("Reef");
+        ((StandInWeather)Rods.weather).setToNight();
+
+        game.Runner.Load(GameScenes.Game);
+        Assert.True(game.Runner.StepUntil(() => game.Menus.mainMenu!.ActiveSelf, 10));
+        Assert.Equal("", game.Menus.maps.lastMap);
+        Assert.False(Rods.weather.isNight());
+    }
+
+    [Fact]
+    public void Links_set_at_start_up_reach_their_subsystems_in_the_game_scene()
+    {
+        var uploads = new UploadRecorder();
+        var board = new RecordingBoard();
+        var store = new RecordingStore();
+        var rain = new StandInWeather { rain = true };
+        var maps = new ShownMaps();
+        var visits = new AtHome();
+        using var analytics = new RecordingAnalytics();
+        using var game = new MenuHarness(Edition.Mobile, links: links =>
+        {
+            links.core.profileUpload = uploads;
+            links.menus.maps = maps;
+            links.menus.visits = visits;
+            links.catalogue.scoreBoard = board;
+            links.economy.store = store;
+            links.fishing.weather = rain;
+            links.analytics = analytics;
+        });
+
+        Assert.Same(visits, game.Menus.visits);
+        Assert.NotEmpty(uploads.Calls);
+
+        // Both reporters reach the one board.
+        game.Runner.Step();
+        Assert.Contains(board.Scores, s => s.Board == Money.ScoreBoardIndex);
+        Assert.Contains(board.Scores, s => s.Board == FishsAttrs.CollectedBoard);
+
+        // Rain costs a dry rod its penalties.
+        Rod rod = Rods.get()!;
+        Assert.False(rod.isRain);
+        Assert.Equal(Math.Max(rod.dayMin - rain.minPenalty, 1), rod.getMinValue());
+        Assert.True(rod.getMaxValue() < rod.dayMax);
+
+        // The maps hear the navigation, and the navigation reaches the analytics.
+        game.Menus.goMapMenu("Reef");
+        Assert.Equal(["Reef"], maps.Shown);
+        Assert.Contains("Map", analytics.Values("screen_view", "screen_name").Cast<string>());
+
+        // A store that sells the pack opens its button from the first showing, and the purchase reaches it.
+        game.Menus.goDirect(PremiumMoney.ShopLocation);
+        game.Settle();
+        var pack = game.Loop.Scenes.FindObjectsOfType<MoneyItem>(includeInactive: true).Single(r => r.name == "pack_100_coins");
+        Assert.True(pack.buyButton!.Interactable);
+        Assert.Equal("$100_coins", pack.valueText!.Text);
+        game.Click(pack.buyButton.GameObject);
+        Assert.Equal([("100_coins", "shop")], store.Purchases);
+    }
+
+    private sealed class ShownMaps : IMapScreens
+    {
+        public List<string> Shown { get; } = [];
+
+        public string lastMap => Shown.Count > 0 ? Shown[^1] : "";
+
+        public void show(string name) => Shown.Add(name);
+    }
+}
