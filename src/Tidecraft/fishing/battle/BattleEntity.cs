@@ -1,7 +1,8 @@
 using Tidecraft.Content;
 using Tidecraft.Engine.Core;
+using Tidecraft.Fishing.Skills;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>
 /// One side of a battle, the player's or the fish's: its bar, its active skills with their

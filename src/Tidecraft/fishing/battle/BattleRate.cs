@@ -4,7 +4,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>
 /// Rates each tap in a word ("Great!") with a good or a bad sound. The word takes the player's

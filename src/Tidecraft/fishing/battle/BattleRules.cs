@@ -1,6 +1,6 @@
 using Tidecraft.Content;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The fixed numbers of one catch that the rules read every frame.</summary>
 public readonly record struct BattleSetup(int rodMin, int rodMax, int fishMin, int fishMax, float fishPull);

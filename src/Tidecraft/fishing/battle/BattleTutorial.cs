@@ -1,6 +1,6 @@
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The tutorial's say in a battle, read through the menu manager's tutorial seam.</summary>
 public static class BattleTutorial

@@ -3,8 +3,9 @@ using System.Text;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// Tells a test driving the real window (a developer run) where to point and when: once the

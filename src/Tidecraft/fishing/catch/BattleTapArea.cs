@@ -1,7 +1,7 @@
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// The whole battle area as one big button: the tap counts the moment the pointer goes down,

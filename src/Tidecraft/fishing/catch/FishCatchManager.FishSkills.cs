@@ -9,10 +9,11 @@ using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Routines;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>The fish's side of a catch: which of its skills it fires, and when.</summary>
 public sealed partial class FishCatchManager

@@ -9,10 +9,13 @@ using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Routines;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Rods;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// Runs one catch from the tap on a fish to the reward: it pauses the world, sets up both sides
@@ -109,7 +112,14 @@ public sealed partial class FishCatchManager : Component
     protected override void Awake()
     {
         instance = this;
+        BattleHold.questionOpen = QuestionOpen;
         InputMap.For(Loop).Register(TapButton, TapKey);
+    }
+
+    private static bool QuestionOpen()
+    {
+        var manager = instance;
+        return manager != null && manager.asking;
     }
 
     protected override void OnDestroy()
@@ -173,7 +183,7 @@ public sealed partial class FishCatchManager : Component
         multiply = invert = 1f;
         d = 0f;
 
-        Rod? rod = Rods.get();
+        Rod? rod = Rods.Rods.get();
         rodMin = rod?.getMinValue() ?? noRodMin;
         rodMax = rod?.getMaxValue() ?? noRodMax;
         if (rod != null && species.rarity == rod.rarityBoost)
@@ -315,7 +325,7 @@ public sealed partial class FishCatchManager : Component
     public static bool useSkill(string name, out SkillAttrs skill)
     {
         skill = new SkillAttrs();
-        Skill? known = Skills.get(name);
+        Skill? known = Skills.Skills.get(name);
         if (known == null) return false;
         skill = known.getAttrs();
         var manager = instance;

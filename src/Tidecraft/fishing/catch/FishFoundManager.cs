@@ -3,10 +3,11 @@ using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// Notices a species becoming known (a first catch) and shows the discovery screen with its

@@ -3,7 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// The developer's way into a catch until fish jump on the maps: a random ordinary species of

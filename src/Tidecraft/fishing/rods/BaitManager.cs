@@ -7,7 +7,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 using Tidecraft.Services;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// The baits the player holds, the one that is running and its timer on the map screen. A bait

@@ -5,9 +5,10 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// The bait list opened from the map screen: one row per bait held, each used with one press.

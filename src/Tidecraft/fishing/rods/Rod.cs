@@ -7,7 +7,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// One rod: the player's bar range by day and by night, the weather it likes, its boosts against

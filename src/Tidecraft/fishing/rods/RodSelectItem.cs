@@ -4,9 +4,10 @@ using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// An owned rod in the fish menu: its view with the range it fishes with now (day or night, rain

@@ -4,7 +4,7 @@ using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// The rods, which of them the player owns and which is selected. Saved per rod index ("rods" +

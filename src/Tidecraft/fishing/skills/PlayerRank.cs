@@ -1,6 +1,6 @@
 using Tidecraft.Economy;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>The player's rank (0 before the stars have loaded), which gates levels, rods and baits.</summary>
 internal static class PlayerRank

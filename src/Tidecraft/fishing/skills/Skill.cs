@@ -9,7 +9,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// One skill, on a scene object named by its key: its levels, looks and prices, and the player's

@@ -10,7 +10,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// A skill's card in the shop and on the skills screen: icon, level badge, description and

@@ -8,7 +8,7 @@ using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// The skills screen, opened from the map screen over it: a card for every skill the player can

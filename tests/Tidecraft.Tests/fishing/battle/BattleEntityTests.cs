@@ -1,5 +1,6 @@
 using Tidecraft.Content;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Tests.Fishing.Battle;
 

@@ -1,7 +1,9 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Engine.Input;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Catch;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing;

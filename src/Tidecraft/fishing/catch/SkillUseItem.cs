@@ -4,9 +4,11 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// A skill button of the battle screen, bound to one of the equipped skills (its <see cref="slot"/>)
@@ -62,7 +64,7 @@ public sealed class SkillUseItem : BaseItem
 
     protected override void OnEnable()
     {
-        _skill = Skills.instance?.equipped(slot);
+        _skill = Skills.Skills.instance?.equipped(slot);
         name = _skill != null ? _skill.key : "";
         mode = Ready;
         _last = null;
