@@ -6,7 +6,7 @@ using Tidecraft.Fishing.Catch;
 using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Tests.Fishing;
+namespace Tidecraft.Tests.Fishing.Catch;
 
 /// <summary>The battle's skill buttons: bound to the equipped skills, fired by a press or by Q, W and E only when they could be pressed.</summary>
 public class SkillBattleTests
