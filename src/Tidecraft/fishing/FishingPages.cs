@@ -76,7 +76,9 @@ internal static class FishingPages
     {
         foreach (GameObject root in scene.GetRootObjects())
         {
-            if (root.Name == name && root.GetComponent<T>() is { } found) return found;
+            if (root.Name != name) continue;
+            T? found = root.GetComponent<T>();
+            if (found != null) return found;
         }
 
         return null;

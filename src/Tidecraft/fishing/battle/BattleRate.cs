@@ -33,7 +33,7 @@ public sealed class BattleRate : Component
 
     [NonSerialized] public string shownKey = "";
 
-    private GameObject? Shown => view != null ? view : text?.GameObject;
+    private GameObject? Shown => view != null ? view : text != null ? text.GameObject : null;
 
     public void start()
     {

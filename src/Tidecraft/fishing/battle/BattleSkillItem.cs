@@ -18,7 +18,8 @@ public sealed class BattleSkillItem : Component
     {
         skill = s;
         _shown = int.MinValue;
-        if (icon != null && Skills.Skills.get(s.type) is { } known && known.getSprite(isFish) is { } sprite) icon.Sprite = sprite;
+        Skill? known = Skills.Skills.get(s.type);
+        if (icon != null && known != null && known.getSprite(isFish) is { } sprite) icon.Sprite = sprite;
         Refresh();
     }
 

@@ -55,7 +55,8 @@ public sealed class BattleSkillSounds : Component
         _sources.Clear();
         foreach (var child in Transform)
         {
-            if (child.GameObject.GetComponent<AudioSource>() is { } source) _sources[child.Name] = source;
+            var source = child.GameObject.GetComponent<AudioSource>();
+            if (source != null) _sources[child.Name] = source;
         }
     }
 }

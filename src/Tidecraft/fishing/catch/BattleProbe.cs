@@ -37,7 +37,7 @@ public sealed class BattleProbe : Component
     {
         if (_frames <= FramesToSettle && ++_frames == FramesToSettle) LogPositions();
         var m = manager;
-        bool live = m != null && m.fishing && !m.end && !m.interval && m.player?.battleBar != null && m.fish?.battleBar != null;
+        bool live = m != null && m.fishing && !m.end && !m.interval && m.player != null && m.player.battleBar != null && m.fish != null && m.fish.battleBar != null;
         if (!live)
         {
             if (_wasLive) Log.Info("battle: lead paused");

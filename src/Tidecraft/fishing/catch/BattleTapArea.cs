@@ -14,6 +14,7 @@ public sealed class BattleTapArea : Component, IPointerDownHandler
     public void OnPointerDown(PointerEventData data)
     {
         if (data.Button != 0) return;
-        (manager ?? FishCatchManager.instance)?.click();
+        var target = manager != null ? manager : FishCatchManager.instance;
+        if (target != null) target.click();
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class FishCatchManager
     public float getIAChance(FishSkill skill)
     {
         if (skill.type != SkillType.BarStop) return skill.chance;
-        float p = player?.battleBar?.getNormalized() ?? 0f;
+        float p = player != null && player.battleBar != null ? player.battleBar.getNormalized() : 0f;
         return IAChance(skill, p);
     }
 

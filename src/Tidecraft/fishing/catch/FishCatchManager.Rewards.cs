@@ -63,7 +63,7 @@ public sealed partial class FishCatchManager
     {
         Analytics.LogEvent("FishCatchWin", fishName, 1);
         // A boss draws no size, so its catch leaves the record alone.
-        species.add(1, species.boss ? 0f : battleFishSize?.size ?? 0f);
+        species.add(1, species.boss || battleFishSize == null ? 0f : battleFishSize.size);
         if (species.boss)
         {
             Stars.addStars(3 * species.stars);
@@ -95,7 +95,7 @@ public sealed partial class FishCatchManager
         Analytics.LogEvent("FishCatchLose", fishName, 1);
         loses++;
         var store = SecurePrefs.instance;
-        if (loses > 2 && store != null && Rods.Rods.instance?.countAvailable() == 1 && BattleTutorial.isFinish()
+        if (loses > 2 && store != null && Rods.Rods.instance != null && Rods.Rods.instance.countAvailable() == 1 && BattleTutorial.isFinish()
             && store.getInt(NeedRodKey, 0, forceEdit: true, noUpload: true) == 0)
         {
             MsgGoManager.show(TextLang.get(NeedRodKey), NeedRodMenu, NeedRodSubmenu, NeedRodPos);

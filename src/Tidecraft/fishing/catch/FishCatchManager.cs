@@ -103,7 +103,15 @@ public sealed partial class FishCatchManager : Component
     [NonSerialized] private BattleSetup _setup;
     [NonSerialized] private Routine? _tapHint;
 
-    private static IMapScreens Maps => MenuManager.instance?.maps ?? NoMaps;
+    private static IMapScreens Maps
+    {
+        get
+        {
+            var menus = MenuManager.instance;
+            return menus != null ? menus.maps : NoMaps;
+        }
+    }
+
     private static readonly IMapScreens NoMaps = new NoMapScreens();
     private static bool Visiting => Visit.isView();
 
@@ -147,7 +155,7 @@ public sealed partial class FishCatchManager : Component
         }
 
         FishValues? species = FishsAttrs.get(name);
-        if (species == null || screen == null || player?.battleBar == null || fish?.battleBar == null || battleValue == null)
+        if (species == null || screen == null || player == null || player.battleBar == null || fish == null || fish.battleBar == null || battleValue == null)
         {
             Log.Warning("catch: cannot start " + name);
             return false;
@@ -184,8 +192,8 @@ public sealed partial class FishCatchManager : Component
         d = 0f;
 
         Rod? rod = Rods.Rods.get();
-        rodMin = rod?.getMinValue() ?? noRodMin;
-        rodMax = rod?.getMaxValue() ?? noRodMax;
+        rodMin = rod != null ? rod.getMinValue() : noRodMin;
+        rodMax = rod != null ? rod.getMaxValue() : noRodMax;
         if (rod != null && species.rarity == rod.rarityBoost)
         {
             rodMin += rod.rarityBoostAdd;
@@ -198,18 +206,18 @@ public sealed partial class FishCatchManager : Component
             rodMax += rod.maxBoostInfluence;
         }
 
-        fishView?.BuildBattle(fishName);
+        if (fishView != null) fishView.BuildBattle(fishName);
         if (rodView != null)
         {
             rodView.GameObject.SetActive(rod != null);
             if (rod != null) rodView.Build(rod, rodMin, rodMax);
         }
-        battleFishSize?.start(species.boss, species.minSize, species.maxSize, species.sizeRecord);
+        if (battleFishSize != null) battleFishSize.start(species.boss, species.minSize, species.maxSize, species.sizeRecord);
         battleValue!.start(species.resistance, species.pullForce);
         player!.start(rodMin, rodMax, species.barSpeedFactor);
         fish!.start(species.minNumber, species.maxNumber, species.barSpeedFactor);
-        battleMultiplyText?.start();
-        rate?.start();
+        if (battleMultiplyText != null) battleMultiplyText.start();
+        if (rate != null) rate.start();
         _setup = new BattleSetup(rodMin, rodMax, species.minNumber, species.maxNumber, species.pullForce);
     }
 
@@ -294,13 +302,13 @@ public sealed partial class FishCatchManager : Component
         BattleBar fb = fish!.battleBar!;
         d = BattleRules.tapValue(pb.value, fb.value, new TapFactors(multiply, invert));
 
-        valueChangeAnim?.Animate(d, addPos);
+        if (valueChangeAnim != null) valueChangeAnim.Animate(d, addPos);
         pb.hit();
         fb.hit();
         battleValue!.stop();
         BattleEntity shaken = d > 0f ? fish : player;
-        shaken.shake?.shake(MathF.Min(MathF.Abs(d) / battleValue.resistance, 1f), 20f, 1f);
-        rate?.show(d / MathF.Max(pb.maxValue - fb.minValue, 1f));
+        if (shaken.shake != null) shaken.shake.shake(MathF.Min(MathF.Abs(d) / battleValue.resistance, 1f), 20f, 1f);
+        if (rate != null) rate.show(d / MathF.Max(pb.maxValue - fb.minValue, 1f));
         corroutines.Add(StartRoutine(Pause()));
         RescheduleTapHint();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"catch: tap {d:0.0} player={pb.value:0.00} fish={fb.value:0.00}"));
@@ -311,7 +319,7 @@ public sealed partial class FishCatchManager : Component
         interval = true;
         yield return new WaitForSecondsRealtime(intervalDuration);
         while (asking) yield return null;
-        battleValue?.addValue(d);
+        if (battleValue != null) battleValue.addValue(d);
         nextRound();
         interval = false;
     }
@@ -329,8 +337,9 @@ public sealed partial class FishCatchManager : Component
         if (known == null) return false;
         skill = known.getAttrs();
         var manager = instance;
-        BattleEntity? side = manager?.player;
-        if (manager == null || side == null || !manager.fishing || manager.end || !manager.screenShown || BattleHold.isHeld()) return false;
+        if (manager == null) return false;
+        BattleEntity? side = manager.player;
+        if (side == null || !manager.fishing || manager.end || !manager.screenShown || BattleHold.isHeld()) return false;
         if (side.getRemainingCooldown(skill.id) > 0f) return false;
         if (side.isSilence()) return false;
         if (!known.useCharge()) return false;
@@ -339,13 +348,16 @@ public sealed partial class FishCatchManager : Component
         return true;
     }
 
-    public static BattleEntity? getPlayer() => instance?.player;
+    public static BattleEntity? getPlayer() => instance != null ? instance.player : null;
 
-    public static BattleEntity? getFish() => instance?.fish;
+    public static BattleEntity? getFish() => instance != null ? instance.fish : null;
 
     public static FishValues? getActualFish() => instance == null ? null : FishsAttrs.get(instance.fishName);
 
-    public static void playSkillSound(SkillType type) => instance?.skillSounds?.play(type);
+    public static void playSkillSound(SkillType type)
+    {
+        if (instance != null && instance.skillSounds != null) instance.skillSounds.play(type);
+    }
 
     public int getFishMinNumber() => _species?.minNumber ?? 0;
 
@@ -372,9 +384,9 @@ public sealed partial class FishCatchManager : Component
         }
 
         isWin = won;
-        player?.battleBar?.stop();
-        fish?.battleBar?.stop();
-        battleValue?.stop();
+        if (player != null && player.battleBar != null) player.battleBar.stop();
+        if (fish != null && fish.battleBar != null) fish.battleBar.stop();
+        if (battleValue != null) battleValue.stop();
         end = true;
         SetShown(tutorialTapGroup, false);
         corroutines.Add(StartRoutine(EndWait()));
@@ -419,12 +431,15 @@ public sealed partial class FishCatchManager : Component
     public void exit()
     {
         if (!screenShown || !fishing) return;
-        isWin = battleValue?.win() ?? false;
+        isWin = battleValue != null && battleValue.win();
         end = true;
         finish();
     }
 
-    public static void forceExit() => instance?.exit();
+    public static void forceExit()
+    {
+        if (instance != null) instance.exit();
+    }
 
     // ---- helpers -------------------------------------------------------------------------------
 

@@ -69,7 +69,7 @@ public sealed class FishFoundManager : Component
         FishValues fish = FishsAttrs.instance!.fishsAttrs[index];
         knows[index] = fish.know;
         shownName = fish.name;
-        fishView?.Build(fish.name);
+        if (fishView != null) fishView.Build(fish.name);
         if (rarityText != null && FishsAttrs.getRarity(fish.rarity) is { } rarity)
         {
             rarityText.Text = TextLang.get(rarity.showName);
@@ -82,7 +82,7 @@ public sealed class FishFoundManager : Component
     /// <summary>The first species whose "known" flag differs from the snapshot, or (false, -1).</summary>
     public (bool unknown, int index) IsLastCaughtFishUnknown()
     {
-        FishValues[] species = FishsAttrs.instance?.fishsAttrs ?? [];
+        FishValues[] species = FishsAttrs.instance != null ? FishsAttrs.instance.fishsAttrs : [];
         int count = Math.Min(species.Length, knows.Length);
         for (int i = 0; i < count; i++)
         {

@@ -16,7 +16,7 @@ public static class PracticeCatch
     /// <summary>The species drawn with the shared generator; null when the area has none.</summary>
     public static FishValues? pick()
     {
-        FishValues[] species = FishsAttrs.instance?.fishsAttrs ?? [];
+        FishValues[] species = FishsAttrs.instance != null ? FishsAttrs.instance.fishsAttrs : [];
         int count = 0;
         foreach (FishValues fish in species) if (Fits(fish)) count++;
         if (count == 0) return null;

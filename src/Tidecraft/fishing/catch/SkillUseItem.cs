@@ -64,7 +64,8 @@ public sealed class SkillUseItem : BaseItem
 
     protected override void OnEnable()
     {
-        _skill = Skills.Skills.instance?.equipped(slot);
+        var skills = Skills.Skills.instance;
+        _skill = skills != null ? skills.equipped(slot) : null;
         name = _skill != null ? _skill.key : "";
         mode = Ready;
         _last = null;
@@ -141,7 +142,8 @@ public sealed class SkillUseItem : BaseItem
         }
         else if (mode == CoolingDown)
         {
-            float left = FishCatchManager.getPlayer()?.getRemainingCooldown(SkillNames.Of(s.type)) ?? -1f;
+            BattleEntity? side = FishCatchManager.getPlayer();
+            float left = side != null ? side.getRemainingCooldown(SkillNames.Of(s.type)) : -1f;
             ShowSeconds((int)MathF.Floor(left));
             if (left < 0f)
             {

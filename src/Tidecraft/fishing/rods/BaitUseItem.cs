@@ -34,7 +34,11 @@ public sealed class BaitUseItem : BaseItem
         return b != null && b.count > 0;
     }
 
-    public override int getOrder() => BaitManager.get(name)?.values?.type ?? 0;
+    public override int getOrder()
+    {
+        Bait? b = BaitManager.get(name);
+        return b != null && b.values != null ? b.values.type : 0;
+    }
 
     protected override void OnEnable()
     {

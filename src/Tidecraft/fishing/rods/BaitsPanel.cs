@@ -56,7 +56,7 @@ public sealed class BaitsPanel : Component
     public void goShop()
     {
         close();
-        MenuManager.instance?.goDirect(ShopLocation);
+        if (MenuManager.instance != null) MenuManager.instance.goDirect(ShopLocation);
     }
 
     protected override void Update()

@@ -34,7 +34,11 @@ public sealed class RodSelectItem : BaseItem
         return r != null && r.available;
     }
 
-    public override int getOrder() => Rods.get(name)?.id ?? 0;
+    public override int getOrder()
+    {
+        Rod? r = Rods.get(name);
+        return r != null ? r.id : 0;
+    }
 
     protected override void OnEnable()
     {

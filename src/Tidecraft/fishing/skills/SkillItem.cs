@@ -159,7 +159,8 @@ public sealed class SkillItem : BaseItem
 
     private static Sprite? RankSprite(int rank)
     {
-        var ranks = Stars.instance?.ranks;
+        var stars = Stars.instance;
+        var ranks = stars != null ? stars.ranks : null;
         return ranks != null && rank >= 0 && rank < ranks.Count ? ranks[rank].sprite : null;
     }
 

@@ -50,7 +50,10 @@ public sealed class SkillsScreen : Component
     }
 
     /// <summary>The map screen's skills button.</summary>
-    public static void open() => instance?.show();
+    public static void open()
+    {
+        if (instance != null) instance.show();
+    }
 
     protected override void Update()
     {
