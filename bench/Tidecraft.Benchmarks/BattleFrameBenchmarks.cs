@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Engine.Hosting;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Catch;
 using Tidecraft.Platform;
 using Tidecraft.Startup;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
 using Tidecraft.Content;
-using Tidecraft.Fishing;
 
 namespace Tidecraft.Art;
 

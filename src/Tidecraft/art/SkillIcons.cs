@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tidecraft.Content;
-using Tidecraft.Fishing;
 
 namespace Tidecraft.Art;
 

@@ -1,5 +1,4 @@
 using Tidecraft.Content;
-using Tidecraft.Fishing;
 namespace Tidecraft.Catalogue;
 
 /// <summary>One battle skill of a fish.</summary>

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tidecraft.Content;
-using Tidecraft.Fishing;
 
 namespace Tidecraft.Catalogue;
 

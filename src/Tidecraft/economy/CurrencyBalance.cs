@@ -1,7 +1,6 @@
 using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
 
 namespace Tidecraft.Economy;
 

@@ -1,3 +1,6 @@
+using Tidecraft.Fishing.Catch;
+using Tidecraft.Fishing.Rods;
+
 namespace Tidecraft.Fishing;
 
 /// <summary>

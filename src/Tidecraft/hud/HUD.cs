@@ -1,7 +1,7 @@
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Catch;
 using Tidecraft.UI;
 
 namespace Tidecraft.Hud;

@@ -6,7 +6,6 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
 using Tidecraft.UI;
 
 namespace Tidecraft.Hud;

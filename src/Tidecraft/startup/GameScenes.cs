@@ -41,8 +41,8 @@ public static class GameScenes
                 return (hud.premiumMoney, hud.pvpMoney);
             },
         };
-        pages.mapPanels.Add(("Baits", "map_baits", Fishing.BaitsPanel.open));
-        pages.mapPanels.Add(("Skills", "map_skills", Fishing.SkillsScreen.open));
+        pages.mapPanels.Add(("Baits", "map_baits", Fishing.Rods.BaitsPanel.open));
+        pages.mapPanels.Add(("Skills", "map_skills", Fishing.Skills.SkillsScreen.open));
         pages.fillers.Add((_, menus, skin, art) => Economy.CurrencyPacks.Fill(menus.shopSwap!, MenuScreens.ShopTabKeys, skin, art));
         pages.fillers.Add(Fishing.FishingPages.Build);
         return pages;
@@ -64,7 +64,7 @@ public static class GameScenes
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
         var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer), links.menus);
-        Fishing.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer, links.fishing);
+        Fishing.Catch.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer, links.fishing);
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;

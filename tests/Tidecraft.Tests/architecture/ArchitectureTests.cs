@@ -21,7 +21,20 @@ public class ArchitectureTests
         ["startup"],
     ];
 
-    private static int LayerOf(string folder) => Array.FindIndex(Layers, row => row.Contains(folder));
+    // Inside fishing/, bottom to top: the skills (with the pieces the player's pages share), then
+    // the battle and the rods beside each other, the catch over them, and fishing/ itself on top
+    // wiring them into the scene and the menus.
+    private static readonly string[][] FishingLayers =
+    [
+        ["fishing/skills"],
+        ["fishing/battle", "fishing/rods"],
+        ["fishing/catch"],
+        ["fishing"],
+    ];
+
+    private static int LayerOf(string folder) => LayerIn(Layers, folder);
+
+    private static int LayerIn(string[][] layers, string folder) => Array.FindIndex(layers, row => row.Contains(folder));
 
     [Fact]
     public void Every_game_folder_has_its_place_in_the_layers()
@@ -31,22 +44,48 @@ public class ArchitectureTests
     }
 
     [Fact]
-    public void Each_folder_uses_only_the_folders_below_it()
+    public void Each_folder_uses_only_the_folders_below_it() => AssertDownward(Layers, FolderGraph.Arrows);
+
+    [Fact]
+    public void No_two_folders_use_each_other_even_through_others() => AssertNoCycle(FolderGraph.Arrows);
+
+    [Fact]
+    public void Every_folder_inside_fishing_has_its_place_in_the_chain()
     {
-        var wrong = FolderGraph.Arrows
-            .Where(a => LayerOf(a.Key.From) >= 0 && LayerOf(a.Key.To) >= LayerOf(a.Key.From))
+        string[] folders = [.. FolderGraph.Game.GetTypes().Select(t => FolderGraph.SubfolderOf(t, "fishing")).OfType<string>().Distinct().Order()];
+        Assert.Equal(FishingLayers.SelectMany(row => row).Order(), folders);
+    }
+
+    [Fact]
+    public void Inside_fishing_each_folder_uses_only_the_folders_below_it() => AssertDownward(FishingLayers, FolderGraph.ArrowsInside("fishing"));
+
+    [Fact]
+    public void Inside_fishing_no_two_folders_use_each_other_even_through_others() => AssertNoCycle(FolderGraph.ArrowsInside("fishing"));
+
+    [Fact]
+    public void Inside_fishing_the_graph_sees_the_catch_use_the_battle_and_the_skills()
+    {
+        var arrows = FolderGraph.ArrowsInside("fishing");
+        Assert.Contains("Tidecraft.Fishing.Catch.FishCatchManager → Tidecraft.Fishing.Battle.BattleRules", arrows[("fishing/catch", "fishing/battle")]);
+        Assert.Contains("Tidecraft.Fishing.Battle.BattleEntity → Tidecraft.Fishing.Skills.SkillAttrs", arrows[("fishing/battle", "fishing/skills")]);
+        Assert.DoesNotContain(arrows.Keys, a => !a.From.StartsWith("fishing", StringComparison.Ordinal) || !a.To.StartsWith("fishing", StringComparison.Ordinal));
+    }
+
+    private static void AssertDownward(string[][] layers, IReadOnlyDictionary<(string From, string To), SortedSet<string>> arrows)
+    {
+        var wrong = arrows
+            .Where(a => LayerIn(layers, a.Key.From) >= 0 && LayerIn(layers, a.Key.To) >= LayerIn(layers, a.Key.From))
             .OrderBy(a => a.Key)
             .Select(a => $"{a.Key.From} → {a.Key.To}: {string.Join("; ", a.Value.Take(5))}")
             .ToArray();
         Assert.True(wrong.Length == 0, "Arrows against the layers:\n" + string.Join("\n", wrong));
     }
 
-    [Fact]
-    public void No_two_folders_use_each_other_even_through_others()
+    private static void AssertNoCycle(IReadOnlyDictionary<(string From, string To), SortedSet<string>> arrows)
     {
-        string[] cycles = [.. Cycles(FolderGraph.Arrows.Keys)];
+        string[] cycles = [.. Cycles(arrows.Keys)];
         Assert.True(cycles.Length == 0, "Folders in a cycle:\n" + string.Join("\n", cycles.Select(c =>
-            c + "\n  " + string.Join("\n  ", FolderGraph.Arrows.Where(a => c.Contains(a.Key.From) && c.Contains(a.Key.To))
+            c + "\n  " + string.Join("\n  ", arrows.Where(a => c.Split(", ").Contains(a.Key.From) && c.Split(", ").Contains(a.Key.To))
                 .Select(a => $"{a.Key.From} → {a.Key.To}: {string.Join("; ", a.Value.Take(5))}")))));
     }
 

@@ -8,7 +8,8 @@ namespace Tidecraft.Tests.Architecture;
 /// Which top-level game folder uses which, read from the compiled game: every type the game
 /// declares belongs to the folder its namespace names (Tidecraft.Ui → ui/, nested and
 /// compiler-made types to their outer type's), and uses every game type in its signatures, base
-/// types, fields and method bodies (the IL's tokens).
+/// types, fields and method bodies (the IL's tokens). Inside one folder, the same for its
+/// subfolders (Tidecraft.Fishing.Battle → fishing/battle, Tidecraft.Fishing → fishing).
 /// </summary>
 internal static class FolderGraph
 {
@@ -17,26 +18,52 @@ internal static class FolderGraph
     /// <summary>Arrows from folder to folder, each with the type pairs that make it ("ui.MenuManager → services.Analytics").</summary>
     public static IReadOnlyDictionary<(string From, string To), SortedSet<string>> Arrows => LazyArrows.Value;
 
-    private static readonly Lazy<Dictionary<(string, string), SortedSet<string>>> LazyArrows = new(Build);
+    private static readonly Lazy<Dictionary<(string, string), SortedSet<string>>> LazyArrows = new(() => Build(FolderOf));
+
+    private static readonly Dictionary<string, Dictionary<(string, string), SortedSet<string>>> InsideArrows = new(StringComparer.Ordinal);
+
+    /// <summary>Arrows between the subfolders of <paramref name="folder"/> and the folder itself ("fishing/catch" → "fishing/battle").</summary>
+    public static IReadOnlyDictionary<(string From, string To), SortedSet<string>> ArrowsInside(string folder)
+    {
+        lock (InsideArrows)
+        {
+            if (!InsideArrows.TryGetValue(folder, out var arrows)) InsideArrows[folder] = arrows = Build(t => SubfolderOf(t, folder));
+            return arrows;
+        }
+    }
 
     public static string? FolderOf(Type type)
     {
-        while (type.DeclaringType is { } outer) type = outer;
-        string? ns = type.Namespace;
-        if (ns is null || !ns.StartsWith("Tidecraft.", StringComparison.Ordinal)) return null;
-        string first = ns["Tidecraft.".Length..].Split('.')[0];
-        return first.ToLowerInvariant();
+        string[]? parts = NamespaceParts(type);
+        return parts is null ? null : parts[0].ToLowerInvariant();
     }
 
-    private static Dictionary<(string, string), SortedSet<string>> Build()
+    /// <summary>"fishing/battle" for a type of Tidecraft.Fishing.Battle, "fishing" for one of Tidecraft.Fishing, null outside fishing.</summary>
+    public static string? SubfolderOf(Type type, string folder)
+    {
+        string[]? parts = NamespaceParts(type);
+        if (parts is null || parts[0].ToLowerInvariant() != folder) return null;
+        return parts.Length == 1 ? folder : folder + "/" + parts[1].ToLowerInvariant();
+    }
+
+    /// <summary>The namespace's parts after "Tidecraft." (of the outer type), or null outside the game's namespaces.</summary>
+    private static string[]? NamespaceParts(Type type)
+    {
+        type = Outer(type);
+        string? ns = type.Namespace;
+        if (ns is null || !ns.StartsWith("Tidecraft.", StringComparison.Ordinal)) return null;
+        return ns["Tidecraft.".Length..].Split('.');
+    }
+
+    private static Dictionary<(string, string), SortedSet<string>> Build(Func<Type, string?> folderOf)
     {
         var arrows = new Dictionary<(string, string), SortedSet<string>>();
         foreach (Type type in Game.GetTypes())
         {
-            if (FolderOf(type) is not { } from) continue;
+            if (folderOf(type) is not { } from) continue;
             foreach (Type used in Uses(type))
             {
-                if (used.Assembly != Game || FolderOf(used) is not { } to || to == from) continue;
+                if (used.Assembly != Game || folderOf(used) is not { } to || to == from) continue;
                 if (!arrows.TryGetValue((from, to), out var pairs)) arrows[(from, to)] = pairs = new SortedSet<string>(StringComparer.Ordinal);
                 pairs.Add($"{Outer(type).FullName} → {Outer(used).FullName}");
             }

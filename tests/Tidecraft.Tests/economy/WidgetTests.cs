@@ -3,7 +3,6 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
 using Tidecraft.Platform;
 
 namespace Tidecraft.Tests.Economy;

@@ -3,6 +3,8 @@ using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Startup;
 using Tidecraft.Fishing;
+using Tidecraft.Fishing.Catch;
+using Tidecraft.Fishing.Rods;
 using Tidecraft.Platform;
 using Tidecraft.Services;
 using Tidecraft.Tests.Catalogue;

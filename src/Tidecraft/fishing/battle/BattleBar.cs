@@ -4,7 +4,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>
 /// One side's bar: a value that wanders inside the side's range at a speed that changes at

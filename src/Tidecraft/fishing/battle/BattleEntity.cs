@@ -1,7 +1,8 @@
 using Tidecraft.Content;
 using Tidecraft.Engine.Core;
+using Tidecraft.Fishing.Skills;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>
 /// One side of a battle, the player's or the fish's: its bar, its active skills with their
@@ -41,9 +42,9 @@ public sealed class BattleEntity : Component
 
     public void start(float min, float max, float barSpeedFactor)
     {
-        battleBar?.start(min, max, barSpeedFactor);
-        shake?.start();
-        skillText?.start();
+        if (battleBar != null) battleBar.start(min, max, barSpeedFactor);
+        if (shake != null) shake.start();
+        if (skillText != null) skillText.start();
         if (silenceView != null) silenceView.SetActive(false);
         if (barAddEffect != null) barAddEffect.SetActive(false);
         skills.Clear();
@@ -59,7 +60,7 @@ public sealed class BattleEntity : Component
     public void nextRound(float a, float b)
     {
         float direction = Random.Range(-1f, 1f) >= 0f ? 1f : -1f;
-        battleBar?.play((a + b) * 0.5f, direction);
+        if (battleBar != null) battleBar.play((a + b) * 0.5f, direction);
     }
 
     public bool canUseSkill(string id)
@@ -88,11 +89,12 @@ public sealed class BattleEntity : Component
             for (int i = skillsView.ChildCount - MaxSkillViews; i >= 0; i--) GameObject.DestroyImmediate(skillsView.GetChild(0).GameObject);
             var view = GameObject.Instantiate(skillItem, skillsView);
             view.SetActive(true);
-            view.GetComponent<BattleSkillItem>()?.build(s, isFish);
+            var item = view.GetComponent<BattleSkillItem>();
+            if (item != null) item.build(s, isFish);
         }
 
-        skillText?.show(s, isFish);
-        skillSounds?.play(s.type);
+        if (skillText != null) skillText.show(s, isFish);
+        if (skillSounds != null) skillSounds.play(s.type);
     }
 
     /// <summary>Seconds until the skill may be used again: -1 when it was never used, negative once over.</summary>

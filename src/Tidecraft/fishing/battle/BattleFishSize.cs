@@ -5,7 +5,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>Draws the size of the fish on the line (small ones likelier) and shows it, in the record colour when it beats the record.</summary>
 public sealed class BattleFishSize : Component

@@ -1,4 +1,4 @@
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>
 /// Whether the battle holds still now: taps, both bars, the tug value and the fish's skills wait
@@ -6,10 +6,8 @@ namespace Tidecraft.Fishing;
 /// </summary>
 public static class BattleHold
 {
-    public static bool isHeld()
-    {
-        if (BattleTutorial.stopsBattle()) return true;
-        var manager = FishCatchManager.instance;
-        return manager != null && manager.asking;
-    }
+    /// <summary>Whether the catch, which sits above the battle, has its give-up question open; it answers here once it is there.</summary>
+    public static Func<bool> questionOpen = static () => false;
+
+    public static bool isHeld() => BattleTutorial.stopsBattle() || questionOpen();
 }

@@ -1,4 +1,4 @@
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The battle's rounding rules, shared by the tap, the balance and the size display.</summary>
 public static class BattleMath

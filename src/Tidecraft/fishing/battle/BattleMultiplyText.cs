@@ -3,7 +3,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>Shows the tap multiplier while skills change it: "X 1.5" in one colour, "/ 2" in the other.</summary>
 public sealed class BattleMultiplyText : Component

@@ -4,7 +4,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>
 /// Rates each tap in a word ("Great!") with a good or a bad sound. The word takes the player's
@@ -33,7 +33,7 @@ public sealed class BattleRate : Component
 
     [NonSerialized] public string shownKey = "";
 
-    private GameObject? Shown => view != null ? view : text?.GameObject;
+    private GameObject? Shown => view != null ? view : text != null ? text.GameObject : null;
 
     public void start()
     {

@@ -1,6 +1,6 @@
 using Tidecraft.Content;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The fixed numbers of one catch that the rules read every frame.</summary>
 public readonly record struct BattleSetup(int rodMin, int rodMax, int fishMin, int fishMax, float fishPull);
@@ -34,13 +34,13 @@ public static class BattleRules
         BattleBar? pb = p.battleBar;
         BattleBar? fb = f.battleBar;
 
-        pb?.setFreeze(f.intensity(SkillType.BarStop) != 0f);
-        fb?.setFreeze(p.intensity(SkillType.BarStop) != 0f);
+        if (pb != null) pb.setFreeze(f.intensity(SkillType.BarStop) != 0f);
+        if (fb != null) fb.setFreeze(p.intensity(SkillType.BarStop) != 0f);
 
         float pAdd = p.intensity(SkillType.Add);
         float fAdd = f.intensity(SkillType.Add);
-        pb?.set(BattleMath.round(pAdd + setup.rodMin), BattleMath.round(pAdd + setup.rodMax));
-        fb?.set(BattleMath.round(fAdd + setup.fishMin), BattleMath.round(fAdd + setup.fishMax));
+        if (pb != null) pb.set(BattleMath.round(pAdd + setup.rodMin), BattleMath.round(pAdd + setup.rodMax));
+        if (fb != null) fb.set(BattleMath.round(fAdd + setup.fishMin), BattleMath.round(fAdd + setup.fishMax));
 
         float l = f.intensity(SkillType.PullAdd) - p.intensity(SkillType.PullAdd);
         value.setPull(MathF.Max(l + setup.fishPull, 0f), BattleMath.sign(l));
@@ -48,14 +48,14 @@ public static class BattleRules
         var factors = new TapFactors(
             1f + f.intensity(SkillType.Multiply) + p.intensity(SkillType.Multiply),
             1f - 2f * f.intensity(SkillType.Invert));
-        multiplyText?.set(factors.multiply);
+        if (multiplyText != null) multiplyText.set(factors.multiply);
 
         float turbulence = f.intensity(SkillType.Turbulence);
-        pb?.setTurbulence(turbulence);
-        fb?.setTurbulence(turbulence);
+        if (pb != null) pb.setTurbulence(turbulence);
+        if (fb != null) fb.setTurbulence(turbulence);
 
-        pb?.setAssist(p.intensity(SkillType.Assist) > 0f);
-        fb?.setAssist(false);
+        if (pb != null) pb.setAssist(p.intensity(SkillType.Assist) > 0f);
+        if (fb != null) fb.setAssist(false);
 
         if (pb != null && fb != null)
         {
@@ -64,9 +64,9 @@ public static class BattleRules
             fb.setBalance(b);
         }
 
-        pb?.OnUpdate();
+        if (pb != null) pb.OnUpdate();
         if (firstFishings && pb != null && fb != null) fb.ForcedMaxValue = pb.value;
-        fb?.OnUpdate();
+        if (fb != null) fb.OnUpdate();
         return factors;
     }
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The timer of one running skill beside a side's bar: its icon and the whole seconds left; it goes when the skill is over.</summary>
 public sealed class BattleSkillItem : Component
@@ -17,7 +18,8 @@ public sealed class BattleSkillItem : Component
     {
         skill = s;
         _shown = int.MinValue;
-        if (icon != null && Skills.get(s.type) is { } known && known.getSprite(isFish) is { } sprite) icon.Sprite = sprite;
+        Skill? known = Skills.Skills.get(s.type);
+        if (icon != null && known != null && known.getSprite(isFish) is { } sprite) icon.Sprite = sprite;
         Refresh();
     }
 

@@ -1,9 +1,10 @@
 using Tidecraft.Content;
 using Tidecraft.Engine.Audio;
 using Tidecraft.Engine.Core;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The battle's skill sounds: one source per skill type, each on a child object named after its type.</summary>
 public sealed class BattleSkillSounds : Component
@@ -54,7 +55,8 @@ public sealed class BattleSkillSounds : Component
         _sources.Clear();
         foreach (var child in Transform)
         {
-            if (child.GameObject.GetComponent<AudioSource>() is { } source) _sources[child.Name] = source;
+            var source = child.GameObject.GetComponent<AudioSource>();
+            if (source != null) _sources[child.Name] = source;
         }
     }
 }

@@ -2,9 +2,10 @@ using System.Globalization;
 using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The banner that names a skill as a side fires it, in the skill's colour, with its strength where that says something.</summary>
 public sealed class BattleSkillText : Component
@@ -23,7 +24,7 @@ public sealed class BattleSkillText : Component
 
     public void show(SkillAttrs s, bool isFish)
     {
-        Skill? skill = Skills.get(s.type);
+        Skill? skill = Skills.Skills.get(s.type);
         shownText = TextOf(s, skill != null ? TextLang.get(skill.getShowName(isFish)) : SkillNames.Of(s.type));
         if (banner != null) banner.SetActive(false);
         if (background != null && skill != null) background.Color = skill.color;

@@ -3,7 +3,7 @@ using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>A countdown in whole seconds whose text pulses faster as time runs out.</summary>
 public sealed class BattleTimeout : Component

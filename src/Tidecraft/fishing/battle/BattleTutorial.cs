@@ -1,11 +1,18 @@
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>The tutorial's say in a battle, read through the menu manager's tutorial seam.</summary>
 public static class BattleTutorial
 {
-    private static ITutorialProgress Progress => MenuManager.instance?.tutorial ?? NoTutorial.Instance;
+    private static ITutorialProgress Progress
+    {
+        get
+        {
+            var menus = MenuManager.instance;
+            return menus != null ? menus.tutorial : NoTutorial.Instance;
+        }
+    }
 
     public static bool isFinish() => Progress.isFinish();
 

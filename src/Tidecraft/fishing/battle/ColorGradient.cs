@@ -1,6 +1,6 @@
 using Tidecraft.Engine.Mathematics;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>A colour ramp over 0 to 1 through evenly spaced or timed keys.</summary>
 [Serializable]

@@ -3,7 +3,7 @@ using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>
 /// The entrance of a battle text or banner each time it is shown: it springs up from smaller with

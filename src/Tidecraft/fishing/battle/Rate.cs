@@ -1,4 +1,4 @@
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>One row of the tap rating: taps rated up to <see cref="p"/> read <see cref="text"/> (a text key).</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Tidecraft.Engine.Core;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Battle;
 
 /// <summary>Rocks its object about its own axis with a fading swing, on real time.</summary>
 public sealed class Shake : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// Draws both bars to one scale: each bar's frame rises from a shared baseline to a height in

@@ -3,8 +3,9 @@ using System.Text;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// Tells a test driving the real window (a developer run) where to point and when: once the
@@ -36,7 +37,7 @@ public sealed class BattleProbe : Component
     {
         if (_frames <= FramesToSettle && ++_frames == FramesToSettle) LogPositions();
         var m = manager;
-        bool live = m != null && m.fishing && !m.end && !m.interval && m.player?.battleBar != null && m.fish?.battleBar != null;
+        bool live = m != null && m.fishing && !m.end && !m.interval && m.player != null && m.player.battleBar != null && m.fish != null && m.fish.battleBar != null;
         if (!live)
         {
             if (_wasLive) Log.Info("battle: lead paused");

@@ -8,9 +8,11 @@ using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Rods;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// The battle screen over the fishing map: the tug line along the top of a sand arena, the

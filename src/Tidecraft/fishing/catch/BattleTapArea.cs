@@ -1,7 +1,7 @@
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// The whole battle area as one big button: the tap counts the moment the pointer goes down,
@@ -14,6 +14,7 @@ public sealed class BattleTapArea : Component, IPointerDownHandler
     public void OnPointerDown(PointerEventData data)
     {
         if (data.Button != 0) return;
-        (manager ?? FishCatchManager.instance)?.click();
+        var target = manager != null ? manager : FishCatchManager.instance;
+        if (target != null) target.click();
     }
 }

@@ -2,7 +2,7 @@ using Tidecraft.Art;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>Places the battle screen with its catch manager and the discovery screen into the game scene.</summary>
 public static class CatchObjects

@@ -9,10 +9,11 @@ using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Routines;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>The fish's side of a catch: which of its skills it fires, and when.</summary>
 public sealed partial class FishCatchManager
@@ -87,7 +88,7 @@ public sealed partial class FishCatchManager
     public float getIAChance(FishSkill skill)
     {
         if (skill.type != SkillType.BarStop) return skill.chance;
-        float p = player?.battleBar?.getNormalized() ?? 0f;
+        float p = player != null && player.battleBar != null ? player.battleBar.getNormalized() : 0f;
         return IAChance(skill, p);
     }
 

@@ -9,10 +9,12 @@ using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Routines;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Rods;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>What a catch grants once it is decided: the fish, stars, bonus fish, orbs or a duel's payout.</summary>
 public sealed partial class FishCatchManager
@@ -24,7 +26,7 @@ public sealed partial class FishCatchManager
         finished = true;
         CloseQuestion();
         StopCatchRoutines();
-        Rod? rod = Rods.get();
+        Rod? rod = Rods.Rods.get();
         FishValues? species = FishsAttrs.get(fishName) ?? _species;
         Time.TimeScale = 1f;
         lastOutcome = isWin ? "won" : "lost";
@@ -61,7 +63,7 @@ public sealed partial class FishCatchManager
     {
         Analytics.LogEvent("FishCatchWin", fishName, 1);
         // A boss draws no size, so its catch leaves the record alone.
-        species.add(1, species.boss ? 0f : battleFishSize?.size ?? 0f);
+        species.add(1, species.boss || battleFishSize == null ? 0f : battleFishSize.size);
         if (species.boss)
         {
             Stars.addStars(3 * species.stars);
@@ -93,7 +95,7 @@ public sealed partial class FishCatchManager
         Analytics.LogEvent("FishCatchLose", fishName, 1);
         loses++;
         var store = SecurePrefs.instance;
-        if (loses > 2 && store != null && Rods.instance?.countAvailable() == 1 && BattleTutorial.isFinish()
+        if (loses > 2 && store != null && Rods.Rods.instance != null && Rods.Rods.instance.countAvailable() == 1 && BattleTutorial.isFinish()
             && store.getInt(NeedRodKey, 0, forceEdit: true, noUpload: true) == 0)
         {
             MsgGoManager.show(TextLang.get(NeedRodKey), NeedRodMenu, NeedRodSubmenu, NeedRodPos);

@@ -9,10 +9,13 @@ using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Routines;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Rods;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// Runs one catch from the tap on a fish to the reward: it pauses the world, sets up both sides
@@ -100,7 +103,15 @@ public sealed partial class FishCatchManager : Component
     [NonSerialized] private BattleSetup _setup;
     [NonSerialized] private Routine? _tapHint;
 
-    private static IMapScreens Maps => MenuManager.instance?.maps ?? NoMaps;
+    private static IMapScreens Maps
+    {
+        get
+        {
+            var menus = MenuManager.instance;
+            return menus != null ? menus.maps : NoMaps;
+        }
+    }
+
     private static readonly IMapScreens NoMaps = new NoMapScreens();
     private static bool Visiting => Visit.isView();
 
@@ -109,7 +120,14 @@ public sealed partial class FishCatchManager : Component
     protected override void Awake()
     {
         instance = this;
+        BattleHold.questionOpen = QuestionOpen;
         InputMap.For(Loop).Register(TapButton, TapKey);
+    }
+
+    private static bool QuestionOpen()
+    {
+        var manager = instance;
+        return manager != null && manager.asking;
     }
 
     protected override void OnDestroy()
@@ -137,7 +155,7 @@ public sealed partial class FishCatchManager : Component
         }
 
         FishValues? species = FishsAttrs.get(name);
-        if (species == null || screen == null || player?.battleBar == null || fish?.battleBar == null || battleValue == null)
+        if (species == null || screen == null || player == null || player.battleBar == null || fish == null || fish.battleBar == null || battleValue == null)
         {
             Log.Warning("catch: cannot start " + name);
             return false;
@@ -173,9 +191,9 @@ public sealed partial class FishCatchManager : Component
         multiply = invert = 1f;
         d = 0f;
 
-        Rod? rod = Rods.get();
-        rodMin = rod?.getMinValue() ?? noRodMin;
-        rodMax = rod?.getMaxValue() ?? noRodMax;
+        Rod? rod = Rods.Rods.get();
+        rodMin = rod != null ? rod.getMinValue() : noRodMin;
+        rodMax = rod != null ? rod.getMaxValue() : noRodMax;
         if (rod != null && species.rarity == rod.rarityBoost)
         {
             rodMin += rod.rarityBoostAdd;
@@ -188,18 +206,18 @@ public sealed partial class FishCatchManager : Component
             rodMax += rod.maxBoostInfluence;
         }
 
-        fishView?.BuildBattle(fishName);
+        if (fishView != null) fishView.BuildBattle(fishName);
         if (rodView != null)
         {
             rodView.GameObject.SetActive(rod != null);
             if (rod != null) rodView.Build(rod, rodMin, rodMax);
         }
-        battleFishSize?.start(species.boss, species.minSize, species.maxSize, species.sizeRecord);
+        if (battleFishSize != null) battleFishSize.start(species.boss, species.minSize, species.maxSize, species.sizeRecord);
         battleValue!.start(species.resistance, species.pullForce);
         player!.start(rodMin, rodMax, species.barSpeedFactor);
         fish!.start(species.minNumber, species.maxNumber, species.barSpeedFactor);
-        battleMultiplyText?.start();
-        rate?.start();
+        if (battleMultiplyText != null) battleMultiplyText.start();
+        if (rate != null) rate.start();
         _setup = new BattleSetup(rodMin, rodMax, species.minNumber, species.maxNumber, species.pullForce);
     }
 
@@ -284,13 +302,13 @@ public sealed partial class FishCatchManager : Component
         BattleBar fb = fish!.battleBar!;
         d = BattleRules.tapValue(pb.value, fb.value, new TapFactors(multiply, invert));
 
-        valueChangeAnim?.Animate(d, addPos);
+        if (valueChangeAnim != null) valueChangeAnim.Animate(d, addPos);
         pb.hit();
         fb.hit();
         battleValue!.stop();
         BattleEntity shaken = d > 0f ? fish : player;
-        shaken.shake?.shake(MathF.Min(MathF.Abs(d) / battleValue.resistance, 1f), 20f, 1f);
-        rate?.show(d / MathF.Max(pb.maxValue - fb.minValue, 1f));
+        if (shaken.shake != null) shaken.shake.shake(MathF.Min(MathF.Abs(d) / battleValue.resistance, 1f), 20f, 1f);
+        if (rate != null) rate.show(d / MathF.Max(pb.maxValue - fb.minValue, 1f));
         corroutines.Add(StartRoutine(Pause()));
         RescheduleTapHint();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"catch: tap {d:0.0} player={pb.value:0.00} fish={fb.value:0.00}"));
@@ -301,7 +319,7 @@ public sealed partial class FishCatchManager : Component
         interval = true;
         yield return new WaitForSecondsRealtime(intervalDuration);
         while (asking) yield return null;
-        battleValue?.addValue(d);
+        if (battleValue != null) battleValue.addValue(d);
         nextRound();
         interval = false;
     }
@@ -315,12 +333,13 @@ public sealed partial class FishCatchManager : Component
     public static bool useSkill(string name, out SkillAttrs skill)
     {
         skill = new SkillAttrs();
-        Skill? known = Skills.get(name);
+        Skill? known = Skills.Skills.get(name);
         if (known == null) return false;
         skill = known.getAttrs();
         var manager = instance;
-        BattleEntity? side = manager?.player;
-        if (manager == null || side == null || !manager.fishing || manager.end || !manager.screenShown || BattleHold.isHeld()) return false;
+        if (manager == null) return false;
+        BattleEntity? side = manager.player;
+        if (side == null || !manager.fishing || manager.end || !manager.screenShown || BattleHold.isHeld()) return false;
         if (side.getRemainingCooldown(skill.id) > 0f) return false;
         if (side.isSilence()) return false;
         if (!known.useCharge()) return false;
@@ -329,13 +348,16 @@ public sealed partial class FishCatchManager : Component
         return true;
     }
 
-    public static BattleEntity? getPlayer() => instance?.player;
+    public static BattleEntity? getPlayer() => instance != null ? instance.player : null;
 
-    public static BattleEntity? getFish() => instance?.fish;
+    public static BattleEntity? getFish() => instance != null ? instance.fish : null;
 
     public static FishValues? getActualFish() => instance == null ? null : FishsAttrs.get(instance.fishName);
 
-    public static void playSkillSound(SkillType type) => instance?.skillSounds?.play(type);
+    public static void playSkillSound(SkillType type)
+    {
+        if (instance != null && instance.skillSounds != null) instance.skillSounds.play(type);
+    }
 
     public int getFishMinNumber() => _species?.minNumber ?? 0;
 
@@ -362,9 +384,9 @@ public sealed partial class FishCatchManager : Component
         }
 
         isWin = won;
-        player?.battleBar?.stop();
-        fish?.battleBar?.stop();
-        battleValue?.stop();
+        if (player != null && player.battleBar != null) player.battleBar.stop();
+        if (fish != null && fish.battleBar != null) fish.battleBar.stop();
+        if (battleValue != null) battleValue.stop();
         end = true;
         SetShown(tutorialTapGroup, false);
         corroutines.Add(StartRoutine(EndWait()));
@@ -409,12 +431,15 @@ public sealed partial class FishCatchManager : Component
     public void exit()
     {
         if (!screenShown || !fishing) return;
-        isWin = battleValue?.win() ?? false;
+        isWin = battleValue != null && battleValue.win();
         end = true;
         finish();
     }
 
-    public static void forceExit() => instance?.exit();
+    public static void forceExit()
+    {
+        if (instance != null) instance.exit();
+    }
 
     // ---- helpers -------------------------------------------------------------------------------
 

@@ -3,10 +3,11 @@ using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// Notices a species becoming known (a first catch) and shows the discovery screen with its
@@ -68,7 +69,7 @@ public sealed class FishFoundManager : Component
         FishValues fish = FishsAttrs.instance!.fishsAttrs[index];
         knows[index] = fish.know;
         shownName = fish.name;
-        fishView?.Build(fish.name);
+        if (fishView != null) fishView.Build(fish.name);
         if (rarityText != null && FishsAttrs.getRarity(fish.rarity) is { } rarity)
         {
             rarityText.Text = TextLang.get(rarity.showName);
@@ -81,7 +82,7 @@ public sealed class FishFoundManager : Component
     /// <summary>The first species whose "known" flag differs from the snapshot, or (false, -1).</summary>
     public (bool unknown, int index) IsLastCaughtFishUnknown()
     {
-        FishValues[] species = FishsAttrs.instance?.fishsAttrs ?? [];
+        FishValues[] species = FishsAttrs.instance != null ? FishsAttrs.instance.fishsAttrs : [];
         int count = Math.Min(species.Length, knows.Length);
         for (int i = 0; i < count; i++)
         {

@@ -3,9 +3,10 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// The fish card shared by the collection, the discovery screen and the battle: the species'

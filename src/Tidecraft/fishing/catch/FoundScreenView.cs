@@ -5,9 +5,10 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>The discovery screen: a popup with the new species' card, its name and rarity, and a button to carry on.</summary>
 public static class FoundScreenView

@@ -1,6 +1,6 @@
 using Tidecraft.Catalogue;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>The visited player's custom fish as a duel: what beating it pays, and where the result is written.</summary>
 public interface ICustomFishDuel

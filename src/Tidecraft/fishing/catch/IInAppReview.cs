@@ -1,4 +1,4 @@
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>The store's review prompt, which may follow a newly discovered species.</summary>
 public interface IInAppReview

@@ -1,4 +1,4 @@
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>The small notice that tells the player an item came their way.</summary>
 public interface IItemNotice

@@ -3,7 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// The developer's way into a catch until fish jump on the maps: a random ordinary species of
@@ -16,7 +16,7 @@ public static class PracticeCatch
     /// <summary>The species drawn with the shared generator; null when the area has none.</summary>
     public static FishValues? pick()
     {
-        FishValues[] species = FishsAttrs.instance?.fishsAttrs ?? [];
+        FishValues[] species = FishsAttrs.instance != null ? FishsAttrs.instance.fishsAttrs : [];
         int count = 0;
         foreach (FishValues fish in species) if (Fits(fish)) count++;
         if (count == 0) return null;

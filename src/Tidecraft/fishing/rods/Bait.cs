@@ -5,10 +5,11 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// One bait, on a scene object named by its key next to its <see cref="BaitValues"/>: its name,

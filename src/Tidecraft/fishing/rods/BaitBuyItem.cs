@@ -5,9 +5,10 @@ using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>A bait's row in the shop: picture, name, what it does, how many the player holds, and the price with the buy button.</summary>
 public sealed class BaitBuyItem : BaseItem

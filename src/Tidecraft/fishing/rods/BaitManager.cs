@@ -7,7 +7,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 using Tidecraft.Services;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// The baits the player holds, the one that is running and its timer on the map screen. A bait
@@ -78,7 +78,8 @@ public sealed class BaitManager : SaveLoad
     /// </summary>
     public static bool canUse(string name)
     {
-        BaitValues? b = get(name)?.values;
+        Bait? bait = get(name);
+        BaitValues? b = bait != null ? bait.values : null;
         if (b == null) return false;
         if (b.type == BaitValues.NightToDay) return Rods.weather.isNight();
         if (b.type == BaitValues.DayToNight) return !Rods.weather.isNight();
@@ -94,7 +95,7 @@ public sealed class BaitManager : SaveLoad
     {
         var manager = instance;
         Bait? bait = get(name);
-        BaitValues? b = bait?.values;
+        BaitValues? b = bait != null ? bait.values : null;
         if (manager == null || bait == null || b == null) return;
         Log.Info("bait: used " + bait.key);
         if (b.duration > 0f)
@@ -154,7 +155,7 @@ public sealed class BaitManager : SaveLoad
     private void restart(DateTime start)
     {
         _start = start;
-        t0 = start.AddSeconds(actual?.duration ?? 0f);
+        t0 = start.AddSeconds(actual != null ? actual.duration : 0f);
     }
 
     private void stop()

@@ -3,7 +3,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>The running bait's timer: its picture and the time left on a dark pill, shown by the bait manager while a bait runs.</summary>
 internal static class BaitTimerView

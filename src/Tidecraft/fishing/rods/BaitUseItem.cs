@@ -6,9 +6,10 @@ using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>A held bait in the bait list: shown while the player holds one, with its name, picture and count, and the button that uses one.</summary>
 public sealed class BaitUseItem : BaseItem
@@ -33,7 +34,11 @@ public sealed class BaitUseItem : BaseItem
         return b != null && b.count > 0;
     }
 
-    public override int getOrder() => BaitManager.get(name)?.values?.type ?? 0;
+    public override int getOrder()
+    {
+        Bait? b = BaitManager.get(name);
+        return b != null && b.values != null ? b.values.type : 0;
+    }
 
     protected override void OnEnable()
     {

@@ -5,9 +5,10 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// The bait list opened from the map screen: one row per bait held, each used with one press.
@@ -55,7 +56,7 @@ public sealed class BaitsPanel : Component
     public void goShop()
     {
         close();
-        MenuManager.instance?.goDirect(ShopLocation);
+        if (MenuManager.instance != null) MenuManager.instance.goDirect(ShopLocation);
     }
 
     protected override void Update()

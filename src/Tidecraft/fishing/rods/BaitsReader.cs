@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
+using Tidecraft.Fishing.Skills;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>Fills baits from the checked baits file, in file order (the order of the save keys).</summary>
 public static class BaitsReader

@@ -7,7 +7,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// One rod: the player's bar range by day and by night, the weather it likes, its boosts against
@@ -72,10 +72,15 @@ public sealed class Rod : Component
     public int getValue()
     {
         int authored = Globals.desktop ? valuePC : value;
-        return RemoteConfig.instance?.getInt("rod_" + AnalyticsName + "_value", authored) ?? authored;
+        var remote = RemoteConfig.instance;
+        return remote != null ? remote.getInt("rod_" + AnalyticsName + "_value", authored) : authored;
     }
 
-    public float getOff() => RemoteConfig.instance?.getFloat("rod_" + AnalyticsName + "_off", 0f) ?? 0f;
+    public float getOff()
+    {
+        var remote = RemoteConfig.instance;
+        return remote != null ? remote.getFloat("rod_" + AnalyticsName + "_off", 0f) : 0f;
+    }
 
     public bool isSpecial() => specialMoney;
 

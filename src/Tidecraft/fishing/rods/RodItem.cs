@@ -7,9 +7,10 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// A rod's row in the shop: picture, name, description, its bar range and strengths, and the price

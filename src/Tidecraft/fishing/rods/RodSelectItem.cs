@@ -4,9 +4,10 @@ using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// An owned rod in the fish menu: its view with the range it fishes with now (day or night, rain
@@ -33,7 +34,11 @@ public sealed class RodSelectItem : BaseItem
         return r != null && r.available;
     }
 
-    public override int getOrder() => Rods.get(name)?.id ?? 0;
+    public override int getOrder()
+    {
+        Rod? r = Rods.get(name);
+        return r != null ? r.id : 0;
+    }
 
     protected override void OnEnable()
     {

@@ -6,7 +6,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// A rod as the player sees it: picture, name and bar range, the range coloured as a warning in

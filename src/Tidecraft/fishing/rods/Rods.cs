@@ -4,7 +4,7 @@ using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
 /// The rods, which of them the player owns and which is selected. Saved per rod index ("rods" +
@@ -34,9 +34,16 @@ public sealed class Rods : SaveLoad, IRodRanks
     [NonSerialized] public IFishingWeather fishingWeather = new StandInWeather();
 
     /// <summary>The weather of the running game (a dry day when there are no rods).</summary>
-    public static IFishingWeather weather => instance?.fishingWeather ?? DryDay;
+    public static IFishingWeather weather => instance != null && instance.fishingWeather != null ? instance.fishingWeather : DryDay;
 
-    public int currentRodRank => get()?.rank ?? 0;
+    public int currentRodRank
+    {
+        get
+        {
+            Rod? r = get();
+            return r != null ? r.rank : 0;
+        }
+    }
 
     public int highestRodRank => maxRank;
 

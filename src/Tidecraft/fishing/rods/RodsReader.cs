@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
+using Tidecraft.Fishing.Skills;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Rods;
 
 /// <summary>Fills rods from the checked rods file, in file order (the order of the save keys).</summary>
 public static class RodsReader

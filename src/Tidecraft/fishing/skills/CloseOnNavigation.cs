@@ -1,7 +1,7 @@
 using Tidecraft.Engine.Core;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>On a panel shown over a screen: it closes when the player goes to another screen.</summary>
 public sealed class CloseOnNavigation : Component

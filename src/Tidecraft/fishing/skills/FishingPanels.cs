@@ -8,7 +8,7 @@ using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// Pieces of the fishing screens: a panel shown over the current screen (dimmed behind, closed by

@@ -9,7 +9,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Services;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// One skill, on a scene object named by its key: its levels, looks and prices, and the player's
@@ -156,7 +156,8 @@ public sealed class Skill : Component
     /// <summary>The discount: none during the tutorial, else the remote one (plus the category's for a coin skill).</summary>
     public float getOff()
     {
-        if (MenuManager.instance is { } menus && !menus.tutorial.isFinish()) return 0f;
+        var menus = MenuManager.instance;
+        if (menus != null && !menus.tutorial.isFinish()) return 0f;
         var remote = RemoteConfig.instance;
         if (remote == null) return 0f;
         float off = remote.getFloat("skill_" + AnalyticsName + "_off", 0f);

@@ -10,7 +10,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// A skill's card in the shop and on the skills screen: icon, level badge, description and
@@ -159,7 +159,8 @@ public sealed class SkillItem : BaseItem
 
     private static Sprite? RankSprite(int rank)
     {
-        var ranks = Stars.instance?.ranks;
+        var stars = Stars.instance;
+        var ranks = stars != null ? stars.ranks : null;
         return ranks != null && rank >= 0 && rank < ranks.Count ? ranks[rank].sprite : null;
     }
 

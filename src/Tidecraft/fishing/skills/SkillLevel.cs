@@ -1,4 +1,4 @@
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>One level of a skill: what it costs, who may buy it, and how it fights.</summary>
 [Serializable]

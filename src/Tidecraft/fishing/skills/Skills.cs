@@ -4,7 +4,7 @@ using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Platform;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// The skill catalogue and the player's skills, saved per skill index ("skill" + i + ".l=" and

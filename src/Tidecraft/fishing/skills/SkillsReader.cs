@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tidecraft.Content;
 using Tidecraft.Engine.Mathematics;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>Fills skills from the checked skills file, in file order (the order of the save keys).</summary>
 public static class SkillsReader

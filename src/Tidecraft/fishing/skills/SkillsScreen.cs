@@ -8,7 +8,7 @@ using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>
 /// The skills screen, opened from the map screen over it: a card for every skill the player can
@@ -50,7 +50,10 @@ public sealed class SkillsScreen : Component
     }
 
     /// <summary>The map screen's skills button.</summary>
-    public static void open() => instance?.show();
+    public static void open()
+    {
+        if (instance != null) instance.show();
+    }
 
     protected override void Update()
     {

@@ -1,5 +1,4 @@
 using Tidecraft.Engine.Mathematics;
-using Tidecraft.Fishing;
 
 namespace Tidecraft.Tests.Fishing.Battle;
 

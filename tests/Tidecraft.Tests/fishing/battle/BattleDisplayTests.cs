@@ -2,7 +2,8 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing.Battle;

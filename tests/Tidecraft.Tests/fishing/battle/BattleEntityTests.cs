@@ -1,5 +1,8 @@
 using Tidecraft.Content;
-using Tidecraft.Fishing;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Tests.Fishing.Battle;
 
@@ -99,5 +102,25 @@ public sealed class BattleEntityTests
         Assert.Equal(0f, f.Player.intensity(SkillType.Add));
         Assert.Equal(0, f.Player.skillsView!.ChildCount);
         Assert.False(f.Player.barAddEffect!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_side_leaves_its_destroyed_bar_and_banner_alone_and_the_rules_skip_a_destroyed_bar()
+    {
+        var f = new BattleFixture();
+        var banner = UiObject.Create("Banner").AddComponent<BattleSkillText>();
+        f.Player.skillText = banner;
+        BattleBar bar = f.PlayerBar;
+        GameObject.DestroyImmediate(bar.GameObject);
+        GameObject.DestroyImmediate(banner.GameObject);
+
+        f.Player.start(2f, 6f, 1.2f);
+        f.Player.useSkill(f.Use(SkillType.Multiply, 0.5f));
+        f.FishBar.start(1f, 3f, 1f);
+        BattleRules.apply(f.Player, f.Fish, f.Value, null, new BattleSetup(4, 8, 1, 3, 0f), firstFishings: false);
+
+        Assert.Equal((0f, 1f), (bar.minValue, bar.maxValue));
+        Assert.Equal("", banner.shownText);
+        Assert.Equal((1f, 3f), (f.FishBar.minValue, f.FishBar.maxValue));
     }
 }

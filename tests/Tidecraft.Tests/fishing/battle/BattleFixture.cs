@@ -3,7 +3,8 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Tests.Fishing.Battle;
 

@@ -1,5 +1,5 @@
 using Tidecraft.Content;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
 
 namespace Tidecraft.Tests.Fishing.Battle;
 

@@ -1,7 +1,7 @@
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
 
 namespace Tidecraft.Tests.Fishing.Battle;
 

@@ -1,4 +1,4 @@
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
 
 namespace Tidecraft.Tests.Fishing.Battle;
 

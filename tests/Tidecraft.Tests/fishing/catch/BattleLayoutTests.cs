@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Catch;
 using Tidecraft.Hud;
 using Tidecraft.UI;
 

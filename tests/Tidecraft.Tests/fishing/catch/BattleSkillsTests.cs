@@ -1,7 +1,8 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Engine.Input;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Catch;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Tests.Services;
 
 namespace Tidecraft.Tests.Fishing.Catch;

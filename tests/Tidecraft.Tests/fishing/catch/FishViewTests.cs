@@ -3,7 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Catch;
 using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Fishing.Catch;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
 
 namespace Tidecraft.Tests.Fishing.Catch;
 

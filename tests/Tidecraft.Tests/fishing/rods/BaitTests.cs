@@ -1,6 +1,7 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Economy;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Rods;
+using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Tests.Fishing;
 

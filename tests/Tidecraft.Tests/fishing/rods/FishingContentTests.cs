@@ -4,6 +4,8 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Fishing;
+using Tidecraft.Fishing.Rods;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Tests.Content;
 
 namespace Tidecraft.Tests.Fishing;

@@ -1,7 +1,7 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Economy;
 using Tidecraft.Engine.UI;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Rods;
 using Tidecraft.Tests.Services;
 using Tidecraft.UI;
 

@@ -1,6 +1,6 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Rods;
 using Tidecraft.Tests.Core;
 
 namespace Tidecraft.Tests.Fishing;

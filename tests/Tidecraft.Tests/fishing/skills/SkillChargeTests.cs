@@ -1,7 +1,7 @@
 using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Tests.Fishing;
 

@@ -1,6 +1,6 @@
 using Tidecraft.Economy;
 using Tidecraft.Engine.Input;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.Tests.Services;
 
 namespace Tidecraft.Tests.Fishing;

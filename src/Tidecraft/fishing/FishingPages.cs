@@ -4,6 +4,8 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Rods;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
 namespace Tidecraft.Fishing;
@@ -17,8 +19,8 @@ internal static class FishingPages
 {
     public static void Build(Scene scene, MenuManager menus, UiSkin skin, ArtLibrary? art)
     {
-        Skills? skills = Find<Skills>(scene, FishingObjects.SkillsName);
-        Rods? rods = Find<Rods>(scene, FishingObjects.RodsName);
+        Skills.Skills? skills = Find<Skills.Skills>(scene, FishingObjects.SkillsName);
+        Rods.Rods? rods = Find<Rods.Rods>(scene, FishingObjects.RodsName);
         BaitManager? baits = Find<BaitManager>(scene, FishingObjects.BaitsName);
         string[] skillNames = skills != null ? [.. skills.playerSkills().Select(s => s.key)] : [];
         string[] rodNames = rods != null ? [.. rods.rods.Where(r => r != null).Select(r => r.name)] : [];
@@ -74,7 +76,9 @@ internal static class FishingPages
     {
         foreach (GameObject root in scene.GetRootObjects())
         {
-            if (root.Name == name && root.GetComponent<T>() is { } found) return found;
+            if (root.Name != name) continue;
+            T? found = root.GetComponent<T>();
+            if (found != null) return found;
         }
 
         return null;

@@ -5,7 +5,7 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>Puts the battle screen's three skill buttons, on the keys Q, W and E, side by side into an area.</summary>
 public static class BattleSkillButtons

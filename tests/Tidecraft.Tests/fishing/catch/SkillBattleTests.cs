@@ -1,10 +1,12 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Engine.Input;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Catch;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Tests.Fishing;
+namespace Tidecraft.Tests.Fishing.Catch;
 
 /// <summary>The battle's skill buttons: bound to the equipped skills, fired by a press or by Q, W and E only when they could be pressed.</summary>
 public class SkillBattleTests

@@ -1,6 +1,6 @@
 using Tidecraft.Content;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>The names of the skill types (a player skill's cooldown key, its sound's name), made once.</summary>
 public static class SkillNames

@@ -5,6 +5,8 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Scenes;
+using Tidecraft.Fishing.Rods;
+using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Fishing;
 
@@ -16,12 +18,12 @@ public static class FishingObjects
     public const string BaitsName = "BaitManager";
 
     /// <summary>
-    /// Adds <see cref="Skills"/>, <see cref="Rods"/> and <see cref="BaitManager"/> from the content
+    /// Adds <see cref="Skills.Skills"/>, <see cref="Rods.Rods"/> and <see cref="BaitManager"/> from the content
     /// files, with their pictures when <paramref name="art"/> is given, and tells
     /// <paramref name="fish"/> how strong the selected rod is. The weather comes from <paramref name="links"/>
     /// (a dry day when null). Call it after the preference store.
     /// </summary>
-    public static (Skills Skills, Rods Rods, BaitManager Baits) Build(Scene scene, GameContent content, ArtLibrary? art = null, FishsAttrs? fish = null,
+    public static (Skills.Skills Skills, Rods.Rods Rods, BaitManager Baits) Build(Scene scene, GameContent content, ArtLibrary? art = null, FishsAttrs? fish = null,
         FishingLinks? links = null)
     {
         IReadOnlyList<JsonElement> skillEntries = SkillsReader.Entries(content.Set);
@@ -38,7 +40,7 @@ public static class FishingObjects
             skillList[i] = scene.CreateObject(SkillsReader.Key(entry), skillsObject.Transform).AddComponent<Skill>(s => SkillsReader.Read(entry, s, id));
         }
 
-        var skills = skillsObject.AddComponent<Skills>(s => s.skills = skillList);
+        var skills = skillsObject.AddComponent<Skills.Skills>(s => s.skills = skillList);
 
         var rodsObject = scene.CreateObject(RodsName);
         var rodList = new Rod[rodEntries.Count];
@@ -50,7 +52,7 @@ public static class FishingObjects
         }
 
         IFishingWeather weather = links?.weather ?? new StandInWeather();
-        var rods = rodsObject.AddComponent<Rods>(r =>
+        var rods = rodsObject.AddComponent<Rods.Rods>(r =>
         {
             r.rods = rodList;
             r.fishingWeather = weather;

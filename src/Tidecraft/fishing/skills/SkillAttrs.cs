@@ -1,7 +1,7 @@
 using Tidecraft.Content;
 using Tidecraft.Engine.Hosting;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>One use of a skill in a battle: what it does, how strongly, for how long, and when it was fired.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Skills;
 
 /// <summary>Optional properties of checked content entries, with the game's default when absent.</summary>
 internal static class ContentValues

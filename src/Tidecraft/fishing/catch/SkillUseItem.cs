@@ -4,9 +4,11 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.Fishing.Battle;
+using Tidecraft.Fishing.Skills;
 using Tidecraft.UI;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// A skill button of the battle screen, bound to one of the equipped skills (its <see cref="slot"/>)
@@ -62,7 +64,8 @@ public sealed class SkillUseItem : BaseItem
 
     protected override void OnEnable()
     {
-        _skill = Skills.instance?.equipped(slot);
+        var skills = Skills.Skills.instance;
+        _skill = skills != null ? skills.equipped(slot) : null;
         name = _skill != null ? _skill.key : "";
         mode = Ready;
         _last = null;
@@ -139,7 +142,8 @@ public sealed class SkillUseItem : BaseItem
         }
         else if (mode == CoolingDown)
         {
-            float left = FishCatchManager.getPlayer()?.getRemainingCooldown(SkillNames.Of(s.type)) ?? -1f;
+            BattleEntity? side = FishCatchManager.getPlayer();
+            float left = side != null ? side.getRemainingCooldown(SkillNames.Of(s.type)) : -1f;
             ShowSeconds((int)MathF.Floor(left));
             if (left < 0f)
             {
