@@ -5,6 +5,7 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Scenes;
+using Tidecraft.Fishing.Catch;
 using Tidecraft.Fishing.Rods;
 using Tidecraft.Fishing.Skills;
 

@@ -1,7 +1,7 @@
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Economy;
-using Tidecraft.Fishing;
+using Tidecraft.Fishing.Catch;
 using Tidecraft.Services;
 using Tidecraft.UI;
 

@@ -1,7 +1,6 @@
-using Tidecraft.Fishing.Catch;
 using Tidecraft.Fishing.Rods;
 
-namespace Tidecraft.Fishing;
+namespace Tidecraft.Fishing.Catch;
 
 /// <summary>
 /// The catch's links to subsystems that land later: the weather is placed on <see cref="Rods"/>,
