@@ -28,14 +28,14 @@ public sealed class SystemReachabilityProbeTests
     }
 
     [Fact]
-    public void A_background_refresh_brings_the_new_answer()
+    public async Task A_background_refresh_brings_the_new_answer()
     {
         var answer = NetworkReachability.ReachableViaLocalAreaNetwork;
         using var probe = new SystemReachabilityProbe(() => answer, Timeout.InfiniteTimeSpan, watchSystem: false);
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, probe.Probe());
 
         answer = NetworkReachability.NotReachable;
-        Task.Run(probe.Refresh).Wait();
+        await Task.Run(probe.Refresh);
 
         Assert.Equal(NetworkReachability.NotReachable, probe.Probe());
         Assert.Equal(2, probe.QueryCount);
