@@ -112,6 +112,15 @@ public sealed class RaylibHost : IFrameRenderer
             return;
         }
 
+        var warmup = TextWarmup.For(loop);
+        if (warmup.Refresh())
+        {
+            foreach (var entry in warmup.Entries)
+            {
+                _renderer.Fonts.Prepare(entry.Face, entry.PixelSize, entry.Text);
+            }
+        }
+
         var list = loop.Rendering.BuildFrame();
         _renderer.Draw(list, loop.Rendering.Globals);
         _drewThisFrame = true;

@@ -298,7 +298,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     // ---- helpers -------------------------------------------------------------------------------
 
-    private FontFamily ResolvedFonts => _fonts ?? Canvas?.ResolvedFonts ?? Canvas.DefaultFonts;
+    internal FontFamily ResolvedFonts => _fonts ?? Canvas?.ResolvedFonts ?? Canvas.DefaultFonts;
 
     private RichTextOptions OptionsFor() => Options[(_richText ? 2 : 0) + (_bold ? 1 : 0)];
 
