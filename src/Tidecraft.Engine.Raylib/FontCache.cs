@@ -13,10 +13,10 @@ namespace Tidecraft.Engine.Raylib;
 /// the worker finished. A size that is not loaded yet draws from the nearest loaded one (see
 /// <see cref="FontRasterLadder"/>) while its ladder rung is made, so text whose size animates
 /// never waits for a font; a size drawn for a moment longer is made exactly, so resting text is
-/// drawn at its own size. Sizes a screen uses are asked for ahead (<see cref="Prepare"/>). Only
+/// drawn at its own size. Sizes and characters a screen uses are asked for ahead (<see cref="Prepare"/>, <see cref="PrepareText"/>). Only
 /// the very first text of a face, and glyphs no size of it has yet, are rasterized in the frame.
-/// Each face starts with Latin-1 and Latin Extended-A; a new code point brings in its whole
-/// 128-character block. Faces without a usable file draw with raylib's built-in font. Sizes
+/// Each face starts with Latin-1; a new letter (from a label's text, or drawn) brings in its whole
+/// 128-character block, a symbol only itself, so every atlas holds only what the texts use. Faces without a usable file draw with raylib's built-in font. Sizes
 /// nobody prepared and nobody drew for a while are freed.
 /// </summary>
 public sealed class FontCache : IDisposable
@@ -24,6 +24,7 @@ public sealed class FontCache : IDisposable
     private const int BlockSize = 128;
     // Past this many glyphs a face grows by single code points, keeping its atlas bounded.
     private const int BlockGrowthLimit = 4096;
+    private const int SymbolsStart = 0x2000;
     private const long UnusedFramesBeforeUnload = 1800;
     private const long SweepEveryFrames = 300;
     // A missing size drawn this many frames in a row is resting text, not an animation.
@@ -75,8 +76,8 @@ public sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>Asks for a face at a size before any text needs it, with the code points of texts to come.</summary>
-    public void Prepare(FontFace face, float pixelSize, ReadOnlySpan<char> text = default)
+    /// <summary>Adds the code points of a text to come to its face; sizes loaded before are made again in the background.</summary>
+    public void PrepareText(FontFace face, ReadOnlySpan<char> text)
     {
         var ff = FaceOf(face);
         if (ff.BuiltIn != null) return;
@@ -86,15 +87,18 @@ public sealed class FontCache : IDisposable
             if (!ff.Has(rune.Value) && ff.Face.HasGlyph(rune.Value)) added += Grow(ff, rune.Value);
         }
 
-        if (added > 0)
+        if (added == 0) return;
+        for (int size = 1; size <= FontRasterLadder.MaxRaster; size++)
         {
-            // Sizes made before lack the new glyphs: made again in the background.
-            for (int size = 1; size <= FontRasterLadder.MaxRaster; size++)
-            {
-                if (ff.Loaded[size]) Request(ff, size);
-            }
+            if (ff.Loaded[size]) Request(ff, size);
         }
+    }
 
+    /// <summary>Asks for a face at a size before any text needs it; the size is kept while the cache lives.</summary>
+    public void Prepare(FontFace face, float pixelSize)
+    {
+        var ff = FaceOf(face);
+        if (ff.BuiltIn != null) return;
         int raster = FontFace.RasterSize(pixelSize);
         ff.Kept[raster] = true;
         if (ff.BySize[raster] is { } loaded) loaded.Keep = true;
@@ -198,14 +202,15 @@ public sealed class FontCache : IDisposable
         }
 
         AddRange(ff, 0x20, 0x7E);
-        AddRange(ff, 0xA0, 0x17F);
+        AddRange(ff, 0xA0, 0xFF);
         return ff;
     }
 
     private static int Grow(FaceFonts ff, int codepoint)
     {
         int added = ff.Add(codepoint) ? 1 : 0;
-        if (ff.CodepointCount >= BlockGrowthLimit)
+        // Alphabets come a block at a time; punctuation, symbols and ideographs one by one.
+        if (ff.CodepointCount >= BlockGrowthLimit || codepoint >= SymbolsStart)
         {
             return added;
         }
@@ -238,6 +243,8 @@ public sealed class FontCache : IDisposable
             ff.MissedFrame[raster] = _frame;
         }
 
+        // The exact size on its way makes a rung unnecessary.
+        if (ff.Pending[raster]) return;
         int rung = FontRasterLadder.RungFor(raster);
         if (!ff.Loaded[rung])
         {
