@@ -24,7 +24,9 @@ public static class WindowBattles
     {
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 60f;
         var director = new Director.Script { BattleFrames = (int)(seconds * 60f), WinCatches = false };
-        var result = Play(director);
+        // battle-frames S FILE WxH: the last battle frame saved as a picture, at that window size.
+        var size = args.Length > 2 ? args[2].Split('x') : ["1280", "720"];
+        var result = Play(director, args.Length > 1 ? args[1] : null, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
         if (result == null) return 1;
 
         var intervals = result.Intervals.ToArray();
@@ -58,14 +60,14 @@ public static class WindowBattles
 
     private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
 
-    private static Director.Script? Play(Director.Script script)
+    private static Director.Script? Play(Director.Script script, string? screenshot = null, int width = 1280, int height = 720)
     {
         var data = Directory.CreateTempSubdirectory("tc-bench-window");
         try
         {
-            var options = new LaunchOptions { DataDirectory = data.FullName, Seed = 11, Width = 1280, Height = 720, SaveInterval = LaunchOptions.MaxSaveInterval };
+            var options = new LaunchOptions { DataDirectory = data.FullName, Seed = 11, Width = width, Height = height, SaveInterval = LaunchOptions.MaxSaveInterval };
             var loop = GameStartup.Create(options, "bench");
-            var host = new RaylibHost(new RaylibHostOptions { Title = "Tidecraft bench", PauseWhenInactive = false, Audio = false });
+            var host = new RaylibHost(new RaylibHostOptions { Title = "Tidecraft bench", Width = width, Height = height, PauseWhenInactive = false, Audio = false, ScreenshotPath = screenshot });
             var bench = loop.Scenes.ActiveScene!.CreateObject("Bench director");
             loop.Scenes.KeepAcrossLoads(bench);
             bench.AddComponent<Director>(d => { d.Host = host; d.Plan = script; });
@@ -128,7 +130,7 @@ public static class WindowBattles
                     if (_sinceStart % 40 != 1) Plan.SteadyAllocated += meter.LastAllocatedBytes;
                 }
 
-                if (_sinceStart % 40 == 0 && !manager.interval && !manager.end) manager.click();
+                if (!manager.interval && !manager.end && (Plan.WinCatches ? WorthTapping(manager) : _sinceStart % 40 == 0)) manager.click();
                 if (Plan.Intervals.Count >= Plan.BattleFrames) Finish(meter);
                 return;
             }
@@ -136,6 +138,7 @@ public static class WindowBattles
             if (_sinceStart > 0)
             {
                 // A catch just finished: back to the menu, then a second's rest.
+                Console.WriteLine($"catch {Plan.CatchesPlayed + 1}: {manager.lastOutcome} after {_sinceStart / 60f:0.0} s");
                 _sinceStart = 0;
                 Plan.CatchesPlayed++;
                 _afterCatch = 0;
@@ -155,6 +158,15 @@ public static class WindowBattles
             }
 
             StartCatch();
+        }
+
+        // An attentive player taps once a tap is worth a good part of the widest gap.
+        private static bool WorthTapping(FishCatchManager m)
+        {
+            var player = m.player!.battleBar!;
+            var fish = m.fish!.battleBar!;
+            float d = BattleRules.tapValue(player.value, fish.value, new TapFactors(m.multiply, m.invert));
+            return d >= 0.5f * MathF.Max(player.maxValue - fish.minValue, 1f);
         }
 
         private void RecordMenu()
@@ -178,6 +190,7 @@ public static class WindowBattles
             // Without pull the catch lasts as long as the taps want; won catches push the value up.
             if (!Plan.WinCatches) fish.pullForce = 0f;
             if (!FishCatchManager.startCatch(fish.name)) Fail("a catch did not start");
+            else Console.WriteLine($"catch {Plan.CatchesPlayed + 1} started");
         }
 
         private void Finish(FrameMeter meter)
