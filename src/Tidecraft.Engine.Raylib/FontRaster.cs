@@ -32,6 +32,9 @@ internal sealed unsafe class FontRaster
 
     public Image Atlas { get; private set; }
 
+    /// <summary>The atlas holds coverage alone, a byte a pixel (<see cref="CoverageTexture"/>).</summary>
+    public bool Narrow { get; private set; }
+
     public bool Succeeded => Glyphs != null && Recs != null && Atlas.Data != null;
 
     /// <summary>Rasterizes; needs no window, so it runs on a worker.</summary>
@@ -59,6 +62,7 @@ internal sealed unsafe class FontRaster
                 glyphs[i].Image = default;
             }
 
+            raster.Narrow = CoverageTexture.Narrow(ref atlas);
             raster.Glyphs = glyphs;
             raster.Recs = recs;
             raster.Atlas = atlas;
@@ -86,6 +90,7 @@ internal sealed unsafe class FontRaster
             return false;
         }
 
+        if (Narrow) CoverageTexture.ReadAsAlpha(texture.Id);
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         font = new Font
         {
@@ -112,6 +117,7 @@ internal sealed unsafe class FontRaster
         Recs = null;
     }
 
-    /// <summary>Bytes the atlas takes on the GPU (grey and alpha, two a pixel).</summary>
-    public static long AtlasBytes(in Font font) => (long)font.Texture.Width * font.Texture.Height * 2;
+    /// <summary>Bytes the atlas takes on the GPU: one a pixel for coverage alone, two for grey and alpha.</summary>
+    public static long AtlasBytes(in Font font) =>
+        (long)font.Texture.Width * font.Texture.Height * (font.Texture.Format == PixelFormat.UncompressedGrayscale ? 1 : 2);
 }
