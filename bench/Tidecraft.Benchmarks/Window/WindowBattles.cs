@@ -13,8 +13,8 @@ namespace Tidecraft.Benchmarks.Window;
 
 /// <summary>
 /// The whole game in a real window (Xvfb works) with a scripted player, for the figures a player
-/// feels: <c>battle-frames</c> plays catches for 60 s of battle and reports the frame intervals,
-/// main-thread work and allocations per frame; <c>battle-memory</c> plays 20 catches and reports
+/// feels: <c>battle-frames</c> plays catches for 60 s of battle (ten seconds untouched, then a tap
+/// every 40 frames) and reports the frame intervals, main-thread work and allocations per frame; <c>battle-memory</c> plays 20 catches and reports
 /// resident memory on the menu and after each. Run in Release:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tidecraft.Benchmarks -- battle-frames</c>.
 /// </summary>
@@ -24,6 +24,8 @@ public static class WindowBattles
     {
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 60f;
         var director = new Director.Script { BattleFrames = (int)(seconds * 60f), WinCatches = false };
+        // The records are sized ahead, so the frames measured do not pay for them.
+        director.Intervals.Capacity = director.Work.Capacity = director.Allocated.Capacity = director.BattleFrames + 1;
         // battle-frames S FILE WxH: the last battle frame saved as a picture, at that window size.
         var size = args.Length > 2 ? args[2].Split('x') : ["1280", "720"];
         var result = Play(director, args.Length > 1 ? args[1] : null, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
@@ -37,7 +39,11 @@ public static class WindowBattles
         Console.WriteLine($"  interval p50 {FrameMeter.Percentile(sorted, 0.5):0.00} ms, p99 {FrameMeter.Percentile(sorted, 0.99):0.00} ms, p99.9 {FrameMeter.Percentile(sorted, 0.999):0.00} ms, max {sorted[^1]:0.00} ms");
         Console.WriteLine($"  frames over 17.5 ms: {sorted.Count(v => v > 17.5f)}, over 20 ms: {sorted.Count(v => v > 20f)}");
         Console.WriteLine($"  main-thread work mean {work.Average():0.00} ms, max {work.Max():0.00} ms");
-        Console.WriteLine($"  allocated {result.Allocated.Sum()} B in all, {result.Allocated.Count(b => b > 0)} frames allocated (taps and catch ends), steady frames {result.SteadyAllocated} B");
+        Console.WriteLine($"  allocated over battle frames {Director.OpeningFrames}-{Director.UntouchedFrames} (steady, no taps): {result.SteadyAllocated} B");
+        var steadyFrames = result.Allocated.Select((b, i) => (b, i)).Where(x => x.i >= Director.OpeningFrames && x.i < Director.UntouchedFrames && x.b > 0).ToList();
+        Console.WriteLine($"    in {steadyFrames.Count} frames: {string.Join(", ", steadyFrames.Take(12).Select(x => $"#{x.i} {x.b} B"))}");
+        Console.WriteLine($"  allocated over the opening {Director.OpeningFrames} battle frames: {result.Allocated.Take(Director.OpeningFrames).Sum()} B");
+        Console.WriteLine($"  allocated over the rest (a tap every 40 frames): {result.Allocated.Skip(Director.UntouchedFrames).Sum()} B in {result.Allocated.Skip(Director.UntouchedFrames).Count(b => b > 0)} frames");
         Console.WriteLine($"  font rasterizations waited for in battle frames: {result.FontFrameLoads}");
         return 0;
     }
@@ -92,6 +98,9 @@ public static class WindowBattles
     {
         public RaylibHost Host = null!;
         public Script Plan = null!;
+        // The first ten seconds of battle go without taps; past the opening three, they are steady frames.
+        public const int OpeningFrames = 180, UntouchedFrames = 600;
+
         private int _menuFrames, _sinceStart, _afterCatch = -1, _fontLoadsAtStart = -1;
 
         public sealed class Script
@@ -127,10 +136,10 @@ public static class WindowBattles
                     Plan.Intervals.Add(meter.LastIntervalMs);
                     Plan.Work.Add(meter.LastWorkMs);
                     Plan.Allocated.Add(meter.LastAllocatedBytes);
-                    if (_sinceStart % 40 != 1) Plan.SteadyAllocated += meter.LastAllocatedBytes;
+                    if (Plan.Intervals.Count > OpeningFrames && Plan.Intervals.Count <= UntouchedFrames) Plan.SteadyAllocated += meter.LastAllocatedBytes;
                 }
 
-                if (!manager.interval && !manager.end && (Plan.WinCatches ? WorthTapping(manager) : _sinceStart % 40 == 0)) manager.click();
+                if (!manager.interval && !manager.end && (Plan.WinCatches ? WorthTapping(manager) : Plan.Intervals.Count > UntouchedFrames && _sinceStart % 40 == 0)) manager.click();
                 if (Plan.Intervals.Count >= Plan.BattleFrames) Finish(meter);
                 return;
             }
