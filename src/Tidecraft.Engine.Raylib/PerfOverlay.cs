@@ -7,7 +7,7 @@ namespace Tidecraft.Engine.Raylib;
 
 /// <summary>
 /// The developer's frame panel (F3 in a developer run): a graph of the last frames' intervals
-/// (light) and work (dark) against the 60 fps line, and the figures of the last frame. Drawn
+/// (points, red when late) and work (dark bars) against the 60 fps line, and the figures of the last frame. Drawn
 /// with raylib's own font and shapes over the finished frame, and allocation-free, so it does
 /// not disturb what it shows.
 /// </summary>
@@ -39,12 +39,17 @@ internal sealed unsafe class PerfOverlay
         {
             int x = Left + 8 + FrameMeter.HistoryLength - n + i;
             longest = MathF.Max(longest, _intervals[i]);
-            RL.DrawLine(x, baseY, x, baseY - Bar(_intervals[i]), _intervals[i] > FrameBudgetMs + 1f ? Slow : Interval);
             RL.DrawLine(x, baseY, x, baseY - Bar(_work[i]), Work);
         }
 
         int budgetY = baseY - Bar(FrameBudgetMs);
         RL.DrawLine(Left + 8, budgetY, Left + 8 + FrameMeter.HistoryLength, budgetY, Budget);
+        for (int i = 0; i < n; i++)
+        {
+            // Intervals as points over the budget line: a slow frame stands out above it.
+            int x = Left + 8 + FrameMeter.HistoryLength - n + i;
+            RL.DrawRectangle(x, baseY - Bar(_intervals[i]) - 1, 1, 2, _intervals[i] > FrameBudgetMs + 1f ? Slow : Interval);
+        }
 
         int y = baseY + 6;
         var line = _line.AsSpan(0, _line.Length - 1);
