@@ -6,7 +6,8 @@ namespace Tidecraft.Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- --filter '*'
-    // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- compare-png | compare-fonts
+    // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- compare-png | compare-fonts | steady-alloc
+    // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tidecraft.Benchmarks -- battle-frames [S] | battle-memory [N]
     public static void Main(string[] args)
     {
         switch (args)
@@ -16,6 +17,15 @@ public static class Program
                 break;
             case ["compare-fonts"]:
                 FontComparison.Run();
+                break;
+            case ["battle-frames", .. var rest]:
+                Environment.ExitCode = Window.WindowBattles.Frames(rest);
+                break;
+            case ["battle-memory", .. var rest]:
+                Environment.ExitCode = Window.WindowBattles.Memory(rest);
+                break;
+            case ["steady-alloc"]:
+                SteadyAllocations.Run();
                 break;
             case ["probe-png-header", string decoder, string header]:
                 CodecComparison.Probe(decoder, header);

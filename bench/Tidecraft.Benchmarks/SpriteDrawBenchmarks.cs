@@ -47,7 +47,7 @@ public class SpriteDrawBenchmarks
         RL.InitWindow(Width, Height, "sprite benchmark");
         RL.SetTargetFPS(0);
 
-        _atlas = new Texture2D("bench-atlas", 32, 32);
+        _atlas = new Texture2D("bench-atlas", 32, 32) { KeepPixels = true };
         var pixels = _atlas.GetPixels();
         for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i * 7), (byte)(i * 3), 200, 255);
         _atlas.Apply();

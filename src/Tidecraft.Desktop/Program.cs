@@ -44,6 +44,8 @@ public static class Program
                 Height = options.Height,
                 MaxFrames = options.MaxFrames ?? 0,
                 ScreenshotPath = options.ScreenshotPath,
+                DeveloperOverlay = options.Developer,
+                PerfLog = options.PerfLog,
             });
             int code = host.Run(loop);
             loop.App.Dispose();

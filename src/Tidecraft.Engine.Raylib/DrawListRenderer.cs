@@ -45,7 +45,11 @@ public sealed class DrawListRenderer : IDisposable
     private int _clipX, _clipY, _clipW, _clipH;
     private Color32[] _readBack = [];
     private bool _reportedNesting, _reportedMismatch;
-    private int _frameVertices, _frameGlyphs;
+    private int _frameVertices, _frameGlyphs, _frameDrawCalls;
+    private DrawMode _drawMode;
+    private uint _drawTexture;
+    private int _drawFlushes;
+    private bool _batchBroken;
 
     public DrawListRenderer()
     {
@@ -79,7 +83,8 @@ public sealed class DrawListRenderer : IDisposable
         Fonts.BeginFrame();
 
         int flushesBefore = _effectsShader.UniformFlushCount + _plainShader.UniformFlushCount;
-        _frameVertices = _frameGlyphs = 0;
+        _frameVertices = _frameGlyphs = _frameDrawCalls = 0;
+        _batchBroken = true;
         _resolved = null;
         _uniforms.MaskTexture = 0;
         ForgetTextureUnits();
@@ -106,7 +111,7 @@ public sealed class DrawListRenderer : IDisposable
             RL.EndShaderMode();
             RL.EndBlendMode();
             LastFrame = new FrameStats(list.Commands.Length, _frameVertices, _frameGlyphs,
-                _effectsShader.UniformFlushCount + _plainShader.UniformFlushCount - flushesBefore);
+                _effectsShader.UniformFlushCount + _plainShader.UniformFlushCount - flushesBefore, _frameDrawCalls);
         }
     }
 
@@ -285,11 +290,19 @@ public sealed class DrawListRenderer : IDisposable
     /// draw that keeps whatever mode that slot last had (quads, after a batch was drawn). Asking
     /// twice settles both, whatever the batch held before.
     /// </remarks>
-    private static void BeginTriangles(uint textureId) => Begin(DrawMode.Triangles, textureId);
+    private void BeginTriangles(uint textureId) => Begin(DrawMode.Triangles, textureId);
 
     // Mode and texture are set twice: raylib can lose one of them when both change mid-batch.
-    private static void Begin(DrawMode mode, uint textureId)
+    private void Begin(DrawMode mode, uint textureId)
     {
+        // raylib opens a new draw call when the texture or the mode changes, or after the batch went out.
+        int flushes = _effectsShader.UniformFlushCount + _plainShader.UniformFlushCount;
+        if (mode != _drawMode || textureId != _drawTexture || flushes != _drawFlushes || _batchBroken)
+        {
+            _frameDrawCalls++;
+            (_drawMode, _drawTexture, _drawFlushes, _batchBroken) = (mode, textureId, flushes, false);
+        }
+
         Rlgl.Begin(mode);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(mode);
@@ -311,6 +324,7 @@ public sealed class DrawListRenderer : IDisposable
         if (!ReferenceEquals(wanted, _shader))
         {
             _shader = wanted;
+            _batchBroken = true;
             RL.BeginShaderMode(_shader.Handle); // raylib draws the pending batch with the previous shader first
         }
         _shader.Apply(in _uniforms);
@@ -364,6 +378,7 @@ public sealed class DrawListRenderer : IDisposable
 
     private void ClipOn(int x, int y, int w, int h)
     {
+        _batchBroken = true;
         // Flips y against the current target's height itself.
         RL.BeginScissorMode(x, y, w, h);
         _clipOn = true;
@@ -373,6 +388,7 @@ public sealed class DrawListRenderer : IDisposable
     private void ClipOff()
     {
         if (!_clipOn) return;
+        _batchBroken = true;
         RL.EndScissorMode();
         _clipOn = false;
     }
@@ -415,6 +431,7 @@ public sealed class DrawListRenderer : IDisposable
             ForgetTextureUnits();
         }
 
+        _batchBroken = true;
         ref var level = ref _levels[_depth];
         level = new TargetLevel
         {
@@ -467,6 +484,7 @@ public sealed class DrawListRenderer : IDisposable
 
         var level = _levels[--_depth];
         _levels[_depth] = default;
+        _batchBroken = true;
         ClipOff();
         if (level.Handle is { } rt)
         {

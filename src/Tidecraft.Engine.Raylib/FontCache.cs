@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Rendering;
@@ -7,62 +8,122 @@ using RL = Raylib_cs.Raylib;
 namespace Tidecraft.Engine.Raylib;
 
 /// <summary>
-/// Fonts rasterized by raylib, one per face and whole-pixel size (<see cref="FontFace.RasterSize"/>),
-/// which is the arithmetic text layout assumes. Each starts with Latin-1 and Latin Extended-A;
-/// a code point outside what was loaded brings in its whole 128-character block at the next
-/// reload, so new scripts cost one reload, not one per character. Faces without a file, or whose
-/// file raylib cannot read, draw with raylib's built-in font. Sizes unused for a while are freed.
+/// Fonts rasterized by raylib, per face and whole-pixel size (<see cref="FontFace.RasterSize"/>,
+/// the arithmetic text layout assumes). Rasterizing runs on a worker; a frame only uploads what
+/// the worker finished. A size that is not loaded yet draws from the nearest loaded one (see
+/// <see cref="FontRasterLadder"/>) while its ladder rung is made, so text whose size animates
+/// never waits for a font; a size drawn for a moment longer is made exactly, so resting text is
+/// drawn at its own size. Sizes and characters a screen uses are asked for ahead (<see cref="Prepare"/>, <see cref="PrepareText"/>). Only
+/// the very first text of a face, and glyphs no size of it has yet, are rasterized in the frame.
+/// Each face starts with Latin-1; a new letter (from a label's text, or drawn) brings in its whole
+/// 128-character block, a symbol only itself, so every atlas holds only what the texts use. Faces without a usable file draw with raylib's built-in font. Sizes
+/// nobody prepared and nobody drew for a while are freed.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
     private const int BlockSize = 128;
     // Past this many glyphs a face grows by single code points, keeping its atlas bounded.
     private const int BlockGrowthLimit = 4096;
+    private const int SymbolsStart = 0x2000;
     private const long UnusedFramesBeforeUnload = 1800;
     private const long SweepEveryFrames = 300;
+    // A missing size drawn this many frames in a row is resting text, not an animation.
+    private const int RestingFrames = 20;
+    private const int UploadsPerFrame = 4;
 
-    private readonly Dictionary<(FontFace Face, int Size), LoadedFont> _fonts = new();
-    private readonly List<(FontFace Face, int Size)> _expired = new();
+    private readonly List<FaceFonts> _faces = new();
     private readonly HashSet<string> _reportedFiles = new();
+    private readonly object _rasterLock = new();
+    private readonly BlockingCollection<(FaceFonts Face, int Size, int[] Codepoints)> _jobs = new();
+    private readonly ConcurrentQueue<FontRaster> _done = new();
+    private readonly Thread _worker;
     private long _frame;
-    private LoadedFont? _last;
+    private long _atlasBytes;
+
+    public FontCache()
+    {
+        _worker = new Thread(RunWorker) { IsBackground = true, Name = "font rasterizer", Priority = ThreadPriority.BelowNormal };
+        _worker.Start();
+    }
 
     /// <summary>Faces and sizes currently rasterized.</summary>
-    public int Count => _fonts.Count;
+    public int Count { get; private set; }
 
-    /// <summary>raylib font loads so far, first loads and reloads together.</summary>
+    /// <summary>raylib rasterizations so far, on the worker and in frames.</summary>
     public int LoadCount { get; private set; }
 
-    /// <summary>Counts frames for freeing unused sizes; call once a frame.</summary>
+    /// <summary>Rasterizations a frame waited for (a face's first text, new glyphs).</summary>
+    public int FrameLoadCount { get; private set; }
+
+    /// <summary>Sizes asked of the worker and not uploaded yet.</summary>
+    public int PendingCount { get; private set; }
+
+    /// <summary>Bytes the loaded atlases take on the GPU.</summary>
+    public long AtlasBytes => _atlasBytes;
+
+    /// <summary>Counts frames, uploads what the worker finished and frees unused sizes; call once a frame before drawing.</summary>
     public void BeginFrame()
     {
         _frame++;
+        for (int i = 0; i < UploadsPerFrame && _done.TryDequeue(out var raster); i++)
+        {
+            Install(raster, inFrame: false);
+        }
+
         if (_frame % SweepEveryFrames == 0)
         {
             FreeUnused();
         }
     }
 
+    /// <summary>Adds the code points of a text to come to its face; sizes loaded before are made again in the background.</summary>
+    public void PrepareText(FontFace face, ReadOnlySpan<char> text)
+    {
+        var ff = FaceOf(face);
+        if (ff.BuiltIn != null) return;
+        int added = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!ff.Has(rune.Value) && ff.Face.HasGlyph(rune.Value)) added += Grow(ff, rune.Value);
+        }
+
+        if (added == 0) return;
+        for (int size = 1; size <= FontRasterLadder.MaxRaster; size++)
+        {
+            if (ff.Loaded[size]) Request(ff, size);
+        }
+    }
+
+    /// <summary>Asks for a face at a size before any text needs it; the size is kept while the cache lives.</summary>
+    public void Prepare(FontFace face, float pixelSize)
+    {
+        var ff = FaceOf(face);
+        if (ff.BuiltIn != null) return;
+        int raster = FontFace.RasterSize(pixelSize);
+        ff.Kept[raster] = true;
+        if (ff.BySize[raster] is { } loaded) loaded.Keep = true;
+        else Request(ff, raster);
+    }
+
     internal LoadedFont Get(FontFace face, float pixelSize)
     {
-        int raster = FontFace.RasterSize(pixelSize);
-        var font = _last;
-        if (font == null || !ReferenceEquals(font.Face, face) || font.RasterSize != raster)
-        {
-            if (!_fonts.TryGetValue((face, raster), out font))
-            {
-                font = Load(face, raster);
-                _fonts.Add((face, raster), font);
-            }
+        var ff = FaceOf(face);
+        if (ff.BuiltIn != null) return ff.BuiltIn;
 
-            _last = font;
+        int raster = FontFace.RasterSize(pixelSize);
+        var font = ff.BySize[raster];
+        if (font == null)
+        {
+            Missed(ff, raster);
+            int chosen = FontRasterLadder.Choose(ff.Loaded, raster);
+            font = chosen > 0 ? ff.BySize[chosen]! : LoadInFrame(ff, raster);
         }
 
         font.LastUsedFrame = _frame;
         return font;
     }
 
-    /// <summary>Reloads the font when the glyphs use code points it has not rasterized; true when it did.</summary>
+    /// <summary>Rasterizes the font again, in the frame, when the glyphs use code points it lacks; true when it did.</summary>
     internal bool EnsureGlyphs(LoadedFont font, ReadOnlySpan<GlyphInstance> glyphs)
     {
         if (font.IsBuiltIn)
@@ -70,131 +131,219 @@ public sealed class FontCache : IDisposable
             return false;
         }
 
-        bool grew = false;
+        var ff = FaceOf(font.Face);
+        bool missing = false;
         foreach (ref readonly var glyph in glyphs)
         {
             int codepoint = glyph.Codepoint;
-            if (font.IndexOf(codepoint) >= 0 || font.WasRequested(codepoint) || !font.Face.HasGlyph(codepoint))
+            if (font.IndexOf(codepoint) >= 0 || !font.Face.HasGlyph(codepoint))
             {
                 continue;
             }
 
-            Request(font, codepoint);
-            grew = true;
+            if (!ff.Has(codepoint)) Grow(ff, codepoint);
+            missing = true;
         }
 
-        if (!grew)
+        if (!missing || font.CodepointsVersion == ff.CodepointsVersion)
         {
             return false;
         }
 
-        Reload(font);
+        // Pending glyphs in raylib's batch still point at the old atlas.
+        Rlgl.DrawRenderBatchActive();
+        Install(RasterizeNow(ff, font.RasterSize), inFrame: true);
         return true;
     }
 
     public void Dispose()
     {
-        foreach (var font in _fonts.Values)
+        _jobs.CompleteAdding();
+        _worker.Join();
+        while (_done.TryDequeue(out var raster))
         {
-            Unload(font);
+            raster.Free();
         }
 
-        _fonts.Clear();
-        _last = null;
+        foreach (var ff in _faces)
+        {
+            for (int size = 1; size <= FontRasterLadder.MaxRaster; size++)
+            {
+                if (ff.BySize[size] is { } font) Unload(font);
+                ff.BySize[size] = null;
+                ff.Loaded[size] = false;
+            }
+
+            ff.Dispose();
+        }
+
+        _faces.Clear();
+        _jobs.Dispose();
+        Count = 0;
+        _atlasBytes = 0;
     }
 
-    private static void Request(LoadedFont font, int codepoint)
+    // ---- faces ------------------------------------------------------------------------------
+
+    private FaceFonts FaceOf(FontFace face)
     {
-        font.AddRequested(codepoint);
-        if (font.Requested.Count >= BlockGrowthLimit)
+        foreach (var known in _faces)
         {
-            return;
+            if (ReferenceEquals(known.Face, face)) return known;
+        }
+
+        var ff = new FaceFonts(face);
+        _faces.Add(ff);
+        if (!ff.ReadFile())
+        {
+            if (face.FilePath != null && !face.IsFallback) ReportOnce(face.FilePath, File.Exists(face.FilePath) ? "could not be read" : "is gone");
+            ff.BuiltIn = BuiltIn(face);
+            return ff;
+        }
+
+        AddRange(ff, 0x20, 0x7E);
+        AddRange(ff, 0xA0, 0xFF);
+        return ff;
+    }
+
+    private static int Grow(FaceFonts ff, int codepoint)
+    {
+        int added = ff.Add(codepoint) ? 1 : 0;
+        // Alphabets come a block at a time; punctuation, symbols and ideographs one by one.
+        if (ff.CodepointCount >= BlockGrowthLimit || codepoint >= SymbolsStart)
+        {
+            return added;
         }
 
         int start = codepoint & ~(BlockSize - 1);
         for (int c = start; c < start + BlockSize; c++)
         {
-            if (font.Face.HasGlyph(c))
-            {
-                font.AddRequested(c);
-            }
+            if (ff.Add(c)) added++;
         }
+
+        return added;
     }
 
-    private LoadedFont Load(FontFace face, int raster)
-    {
-        string? path = face.FilePath;
-        if (path == null || face.IsFallback)
-        {
-            return BuiltIn(face, raster);
-        }
-
-        var font = new LoadedFont(face, raster, isBuiltIn: false);
-        AddRange(font, 0x20, 0x7E);
-        AddRange(font, 0xA0, 0x17F);
-        if (!TryLoadFile(font, out var loaded))
-        {
-            return BuiltIn(face, raster);
-        }
-
-        font.SetFont(loaded);
-        return font;
-    }
-
-    private void Reload(LoadedFont font)
-    {
-        // Pending glyphs in raylib's batch still point at the old atlas.
-        Rlgl.DrawRenderBatchActive();
-        if (TryLoadFile(font, out var loaded))
-        {
-            RL.UnloadFont(font.Font);
-            font.SetFont(loaded);
-        }
-    }
-
-    private unsafe bool TryLoadFile(LoadedFont font, out Font loaded)
-    {
-        loaded = default;
-        string path = font.Face.FilePath!;
-        if (!File.Exists(path))
-        {
-            ReportOnce(path, "is gone");
-            return false;
-        }
-
-        var codepoints = new int[font.Requested.Count];
-        font.Requested.CopyTo(codepoints, 0);
-        Array.Sort(codepoints);
-        loaded = RL.LoadFontEx(path, font.RasterSize, codepoints, codepoints.Length);
-        LoadCount++;
-
-        // On failure raylib hands back its built-in font, which must never be unloaded.
-        if (loaded.Texture.Id == 0 || loaded.Texture.Id == RL.GetFontDefault().Texture.Id || loaded.GlyphCount == 0 || loaded.Glyphs == null)
-        {
-            ReportOnce(path, "could not be rasterized");
-            return false;
-        }
-
-        RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        return true;
-    }
-
-    private static LoadedFont BuiltIn(FontFace face, int raster)
-    {
-        var font = new LoadedFont(face, raster, isBuiltIn: true);
-        font.SetFont(RL.GetFontDefault());
-        return font;
-    }
-
-    private static void AddRange(LoadedFont font, int first, int last)
+    private static void AddRange(FaceFonts ff, int first, int last)
     {
         for (int c = first; c <= last; c++)
         {
-            if (font.Face.HasGlyph(c))
+            ff.Add(c);
+        }
+    }
+
+    // ---- sizes ------------------------------------------------------------------------------
+
+    private void Missed(FaceFonts ff, int raster)
+    {
+        if (ff.MissedFrame[raster] != _frame)
+        {
+            bool running = ff.MissedFrame[raster] == _frame - 1;
+            ff.MissedRun[raster] = running ? (short)Math.Min(short.MaxValue, ff.MissedRun[raster] + 1) : (short)1;
+            ff.MissedFrame[raster] = _frame;
+        }
+
+        // The exact size on its way makes a rung unnecessary.
+        if (ff.Pending[raster]) return;
+        int rung = FontRasterLadder.RungFor(raster);
+        if (!ff.Loaded[rung])
+        {
+            ff.Kept[rung] = true;
+            Request(ff, rung);
+        }
+        if (ff.MissedRun[raster] >= RestingFrames) Request(ff, raster);
+    }
+
+    private void Request(FaceFonts ff, int size)
+    {
+        if (ff.Pending[size]) return;
+        ff.Pending[size] = true;
+        PendingCount++;
+        _jobs.Add((ff, size, ff.SortedCodepoints()));
+    }
+
+    private LoadedFont LoadInFrame(FaceFonts ff, int raster)
+    {
+        Install(RasterizeNow(ff, raster), inFrame: true);
+        return ff.BySize[raster] ?? ff.BuiltIn!;
+    }
+
+    private FontRaster RasterizeNow(FaceFonts ff, int size)
+    {
+        FrameLoadCount++;
+        lock (_rasterLock)
+        {
+            return FontRaster.Rasterize(ff, size, ff.SortedCodepoints());
+        }
+    }
+
+    private void RunWorker()
+    {
+        foreach (var (face, size, codepoints) in _jobs.GetConsumingEnumerable())
+        {
+            try
             {
-                font.AddRequested(c);
+                FontRaster raster;
+                lock (_rasterLock)
+                {
+                    raster = FontRaster.Rasterize(face, size, codepoints);
+                }
+
+                _done.Enqueue(raster);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"rasterizing {face.Face} at {size} px");
             }
         }
+    }
+
+    /// <summary>Uploads a finished raster and puts it in its place, replacing an older copy of the size.</summary>
+    private void Install(FontRaster raster, bool inFrame)
+    {
+        var ff = raster.Face;
+        int size = raster.Size;
+        LoadCount++;
+        if (!inFrame && ff.Pending[size])
+        {
+            ff.Pending[size] = false;
+            PendingCount--;
+        }
+
+        if (!raster.TryUpload(out var loaded))
+        {
+            ReportOnce(ff.Face.FilePath ?? ff.Face.Family, "could not be rasterized");
+            if (!ff.Loaded.AsSpan(1).Contains(true)) ff.BuiltIn ??= BuiltIn(ff.Face);
+            return;
+        }
+
+        var font = ff.BySize[size];
+        if (font == null)
+        {
+            font = new LoadedFont(ff.Face, size, isBuiltIn: false) { LastUsedFrame = _frame };
+            ff.BySize[size] = font;
+            ff.Loaded[size] = true;
+            Count++;
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            _atlasBytes -= font.AtlasBytes;
+            RL.UnloadFont(font.Font);
+        }
+
+        font.SetFont(loaded);
+        font.CodepointsVersion = raster.Codepoints.Length == ff.CodepointCount ? ff.CodepointsVersion : font.CodepointsVersion;
+        // Rungs and prepared sizes stay; sizes made for resting text are freed when unused.
+        font.Keep = ff.Kept[size];
+        _atlasBytes += font.AtlasBytes;
+    }
+
+    private static LoadedFont BuiltIn(FontFace face)
+    {
+        var font = new LoadedFont(face, 10, isBuiltIn: true);
+        font.SetFont(RL.GetFontDefault());
+        return font;
     }
 
     private void ReportOnce(string path, string problem)
@@ -207,28 +356,27 @@ public sealed class FontCache : IDisposable
 
     private void FreeUnused()
     {
-        _expired.Clear();
-        foreach (var (key, font) in _fonts)
+        foreach (var ff in _faces)
         {
-            if (_frame - font.LastUsedFrame > UnusedFramesBeforeUnload)
+            for (int size = 1; size <= FontRasterLadder.MaxRaster; size++)
             {
-                _expired.Add(key);
+                var font = ff.BySize[size];
+                if (font == null || font.Keep || _frame - font.LastUsedFrame <= UnusedFramesBeforeUnload) continue;
+                Rlgl.DrawRenderBatchActive();
+                Unload(font);
+                ff.BySize[size] = null;
+                ff.Loaded[size] = false;
+                ff.MissedRun[size] = 0;
+                Count--;
             }
         }
-
-        foreach (var key in _expired)
-        {
-            Unload(_fonts[key]);
-            _fonts.Remove(key);
-        }
-
-        _last = null;
     }
 
-    private static void Unload(LoadedFont font)
+    private void Unload(LoadedFont font)
     {
         if (!font.IsBuiltIn)
         {
+            _atlasBytes -= font.AtlasBytes;
             RL.UnloadFont(font.Font);
         }
     }

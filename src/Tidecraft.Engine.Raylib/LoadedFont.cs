@@ -11,7 +11,6 @@ internal sealed unsafe class LoadedFont
 
     private readonly int[] _direct = new int[DirectRange];
     private readonly Dictionary<int, int> _others = new();
-    private readonly HashSet<int> _requested = new();
 
     public LoadedFont(FontFace face, int rasterSize, bool isBuiltIn)
     {
@@ -32,12 +31,14 @@ internal sealed unsafe class LoadedFont
 
     public long LastUsedFrame { get; set; }
 
-    /// <summary>The code points asked for so far (what the next reload loads).</summary>
-    public HashSet<int> Requested => _requested;
+    /// <summary>A ladder rung or a size a screen was prepared with: kept while the cache lives.</summary>
+    public bool Keep { get; set; }
 
-    public bool WasRequested(int codepoint) => _requested.Contains(codepoint);
+    /// <summary>The face's <see cref="FaceFonts.CodepointsVersion"/> it was rasterized with.</summary>
+    public int CodepointsVersion { get; set; }
 
-    public void AddRequested(int codepoint) => _requested.Add(codepoint);
+    /// <summary>Bytes its atlas takes on the GPU.</summary>
+    public long AtlasBytes => IsBuiltIn ? 0 : FontRaster.AtlasBytes(Font);
 
     public void SetFont(Font font)
     {

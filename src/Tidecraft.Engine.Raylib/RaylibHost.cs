@@ -24,6 +24,8 @@ public sealed class RaylibHost : IFrameRenderer
     private DrawListRenderer? _renderer;
     private RaylibAudio? _audio;
     private bool _drewThisFrame;
+    private readonly PerfOverlay _overlay = new();
+    private bool _overlayShown;
 
     public RaylibHost(RaylibHostOptions? options = null) => Options = options ?? new RaylibHostOptions();
 
@@ -34,6 +36,9 @@ public sealed class RaylibHost : IFrameRenderer
 
     /// <summary>The sound backend while the window is open (when <see cref="RaylibHostOptions.Audio"/> is on).</summary>
     public RaylibAudio? Audio => _audio;
+
+    /// <summary>What each frame cost (the developer panel and the perf log read it).</summary>
+    public FrameMeter Meter { get; } = new();
 
     /// <summary>Frames run by the last <see cref="Run"/>.</summary>
     public int FrameCount { get; private set; }
@@ -112,6 +117,21 @@ public sealed class RaylibHost : IFrameRenderer
             return;
         }
 
+        var warmup = TextWarmup.For(loop);
+        if (warmup.Refresh())
+        {
+            // Characters first, so each size is rasterized once with all of them.
+            foreach (var entry in warmup.Entries)
+            {
+                _renderer.Fonts.PrepareText(entry.Face, entry.Text);
+            }
+
+            foreach (var entry in warmup.Entries)
+            {
+                _renderer.Fonts.Prepare(entry.Face, entry.PixelSize);
+            }
+        }
+
         var list = loop.Rendering.BuildFrame();
         _renderer.Draw(list, loop.Rendering.Globals);
         _drewThisFrame = true;
@@ -161,6 +181,7 @@ public sealed class RaylibHost : IFrameRenderer
     /// <returns>False when a screenshot was asked for this frame and could not be written.</returns>
     private bool RunOneFrame(GameLoop loop, RaylibAudio? audio)
     {
+        Meter.BeginFrame();
         bool minimized = RL.IsWindowMinimized();
         if (Options.PauseWhenInactive)
         {
@@ -178,6 +199,10 @@ public sealed class RaylibHost : IFrameRenderer
 
         InputReader.Read(loop.Input);
         InputReader.ReadTouches(TouchInput.For(loop));
+        if (Options.DeveloperOverlay && RL.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlayShown = !_overlayShown;
+        }
 
         bool saved = true;
         _drewThisFrame = false;
@@ -186,6 +211,11 @@ public sealed class RaylibHost : IFrameRenderer
         {
             loop.RunFrame(RL.GetFrameTime());
             audio?.Update(loop);
+            if (_overlayShown)
+            {
+                _overlay.Draw(Meter);
+            }
+
             if (loop.HasQuit && Options.ScreenshotPath != null)
             {
                 if (!_drewThisFrame)
@@ -202,7 +232,18 @@ public sealed class RaylibHost : IFrameRenderer
         }
         finally
         {
+            Meter.EndWork();
             RL.EndDrawing();
+        }
+
+        if (_renderer != null)
+        {
+            Meter.EndFrame(_renderer.LastFrame.DrawCalls, _renderer.Textures.GpuBytes + _renderer.Targets.GpuBytes,
+                _renderer.Fonts.AtlasBytes, _renderer.Fonts.FrameLoadCount);
+            if (Options.PerfLog && Meter.WindowFull)
+            {
+                PerfLog.Write(Meter, _renderer);
+            }
         }
 
         return saved;

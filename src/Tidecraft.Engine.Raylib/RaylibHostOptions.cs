@@ -22,4 +22,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>Open the sound device and play the game's audio sources.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>F3 shows and hides the frame panel (developer runs).</summary>
+    public bool DeveloperOverlay { get; init; }
+
+    /// <summary>Log the frame figures every few seconds ("perf: ..." lines).</summary>
+    public bool PerfLog { get; init; }
 }

@@ -25,6 +25,21 @@ public sealed class RenderTargetCache : IDisposable
 
     public int Count => _tracked.Count;
 
+    /// <summary>Bytes the live targets' colour and depth buffers take on the GPU.</summary>
+    public long GpuBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var target in _tracked)
+            {
+                if (!target.Failed) bytes += (long)target.Handle.Texture.Width * target.Handle.Texture.Height * 8;
+            }
+
+            return bytes;
+        }
+    }
+
     /// <summary>The GPU target of <paramref name="target"/>, or null when the GPU could not make one.</summary>
     internal RenderTexture2D? Get(RenderTexture target)
     {

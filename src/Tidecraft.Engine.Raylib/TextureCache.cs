@@ -11,7 +11,8 @@ namespace Tidecraft.Engine.Raylib;
 /// <summary>
 /// GPU copies of engine textures: uploaded on first use, updated when <see cref="Texture2D.Version"/>
 /// moves, sampled with the texture's filter and wrap modes, and freed once the engine texture has
-/// been collected (checked every few seconds) or when the cache is disposed.
+/// been collected (checked every few seconds) or when the cache is disposed. Once uploaded, a
+/// texture's CPU pixels are let go (<see cref="Texture2D.ReleasePixels"/>) unless it keeps them.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -31,6 +32,12 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Uploads so far, first uploads and updates together.</summary>
     public int UploadCount { get; private set; }
+
+    /// <summary>Bytes the uploaded copies take on the GPU (render targets' buffers not counted).</summary>
+    public long GpuBytes { get; private set; }
+
+    /// <summary>CPU pixel bytes let go after upload so far.</summary>
+    public long ReleasedBytes { get; private set; }
 
     internal GpuTexture Get(Texture2D texture)
     {
@@ -71,7 +78,7 @@ public sealed class TextureCache : IDisposable
             if (old.Owned)
             {
                 Rlgl.DrawRenderBatchActive();
-                RL.UnloadTexture(old.Handle);
+                Free(old);
             }
 
             old.Released = true;
@@ -113,7 +120,7 @@ public sealed class TextureCache : IDisposable
 
             if (!entry.Released && entry.Owned)
             {
-                RL.UnloadTexture(entry.Handle);
+                Free(entry);
             }
 
             _tracked[i] = _tracked[^1];
@@ -127,7 +134,7 @@ public sealed class TextureCache : IDisposable
         {
             if (!entry.Released && entry.Owned)
             {
-                RL.UnloadTexture(entry.Handle);
+                Free(entry);
             }
 
             if (reference.TryGetTarget(out var texture))
@@ -176,8 +183,23 @@ public sealed class TextureCache : IDisposable
 
         var entry = new GpuTexture { Handle = handle, Version = texture.Version, Owned = true };
         ApplySampler(entry, texture);
+        GpuBytes += BytesOf(handle);
+        long cpu = texture.CpuBytes;
+        if (texture.ReleasePixels())
+        {
+            ReleasedBytes += cpu - texture.CpuBytes;
+        }
+
         return entry;
     }
+
+    private void Free(GpuTexture entry)
+    {
+        RL.UnloadTexture(entry.Handle);
+        GpuBytes -= BytesOf(entry.Handle);
+    }
+
+    private static long BytesOf(RlTexture handle) => (long)handle.Width * handle.Height * 4;
 
     private unsafe void Update(Texture2D texture, GpuTexture entry)
     {

@@ -24,6 +24,6 @@ public static class PixelAlphaTest
         int rowFromBottom = Math.Min((int)region.Y, height - 1);
         int x = (int)sprite.Rect.X + column;
         int y = (int)sprite.Rect.Y + height - 1 - rowFromBottom;
-        return sprite.Texture.GetPixel(x, y).A >= threshold;
+        return sprite.Texture.GetAlpha(x, y) >= threshold;
     }
 }

@@ -114,13 +114,12 @@ public static class SpriteOutline
     {
         var mask = new bool[width * height];
         Texture2D texture = sprite.Texture;
-        ReadOnlySpan<Color32> pixels = texture.GetPixels();
         int left = (int)sprite.Rect.X, top = (int)sprite.Rect.Y;
         for (int j = 0; j < height; j++)
         {
-            ReadOnlySpan<Color32> row = pixels.Slice((top + height - 1 - j) * texture.Width + left, width);
+            int y = top + height - 1 - j;
             for (int i = 0; i < width; i++)
-                mask[j * width + i] = row[i].A >= threshold;
+                mask[j * width + i] = texture.GetAlpha(left + i, y) >= threshold;
         }
         return mask;
     }

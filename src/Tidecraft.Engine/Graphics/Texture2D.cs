@@ -4,8 +4,10 @@ using Tidecraft.Engine.Mathematics;
 namespace Tidecraft.Engine.Graphics;
 
 /// <summary>
-/// An RGBA8 image whose pixels always stay on the CPU, so hit tests, outlines and read-back work
-/// without a window.
+/// An RGBA8 image. Its pixels are on the CPU until a backend has uploaded them; then only an
+/// alpha mask stays (hit tests, masks and outlines read alpha alone), unless
+/// <see cref="KeepPixels"/> asks for the whole picture (read-back, re-encoding, later edits).
+/// Headless runs never upload, so everything keeps working without a window.
 /// </summary>
 /// <remarks>
 /// Pixels are row-major and row 0 is the TOP row of the image, as stored in a PNG; (x, y) in
@@ -22,7 +24,8 @@ namespace Tidecraft.Engine.Graphics;
 /// </remarks>
 public sealed class Texture2D
 {
-    private readonly Color32[] _pixels;
+    private Color32[]? _pixels;
+    private byte[]? _alpha;
 
     public Texture2D(string name, int width, int height)
     {
@@ -63,6 +66,36 @@ public sealed class Texture2D
 
     public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
 
+    /// <summary>Keep the RGBA pixels on the CPU after upload: set before the first draw for a texture read or edited later.</summary>
+    public bool KeepPixels { get; set; }
+
+    /// <summary>False once the pixels live only on the GPU (an alpha mask stays).</summary>
+    public bool HasPixels => _pixels != null;
+
+    /// <summary>Bytes held on the CPU: the pixels, or the alpha mask once they were released.</summary>
+    public long CpuBytes => _pixels != null ? (long)_pixels.Length * 4 : _alpha?.Length ?? 0;
+
+    /// <summary>
+    /// Called by a backend once the GPU holds the pixels: drops them, keeping an alpha mask,
+    /// unless <see cref="KeepPixels"/> is set. True when they were dropped.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (KeepPixels || _pixels == null) return false;
+        var alpha = new byte[_pixels.Length];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = _pixels[i].A;
+        _alpha = alpha;
+        _pixels = null;
+        return true;
+    }
+
+    /// <summary>The alpha of column x, row y (row 0 is the top row); still there after the pixels went to the GPU.</summary>
+    public byte GetAlpha(int x, int y)
+    {
+        int i = IndexOf(x, y);
+        return _pixels != null ? _pixels[i].A : _alpha![i];
+    }
+
     /// <summary>Builds a texture from tightly packed RGBA bytes, top row first.</summary>
     public static Texture2D FromRgba(string name, int width, int height, byte[] rgba)
     {
@@ -70,32 +103,40 @@ public sealed class Texture2D
         var texture = new Texture2D(name, width, height);
         if (rgba.Length != (long)width * height * 4)
             throw new ArgumentException($"Expected {(long)width * height * 4} bytes for {width}x{height} RGBA, got {rgba.Length}.", nameof(rgba));
-        rgba.CopyTo(MemoryMarshal.AsBytes(texture._pixels.AsSpan()));
+        rgba.CopyTo(MemoryMarshal.AsBytes(texture._pixels!.AsSpan()));
         return texture;
     }
 
     /// <summary>The pixel at column x, row y (row 0 is the top row).</summary>
-    public Color32 GetPixel(int x, int y) => _pixels[IndexOf(x, y)];
+    public Color32 GetPixel(int x, int y) => Pixels[IndexOf(x, y)];
 
     /// <summary>Sets the pixel at column x, row y (row 0 is the top row); call <see cref="Apply"/> to publish.</summary>
-    public void SetPixel(int x, int y, Color32 color) => _pixels[IndexOf(x, y)] = color;
+    public void SetPixel(int x, int y, Color32 color) => Pixels[IndexOf(x, y)] = color;
 
     /// <summary>All pixels, row-major, top row first. Writes through; call <see cref="Apply"/> to publish.</summary>
-    public Span<Color32> GetPixels() => _pixels;
+    public Span<Color32> GetPixels() => Pixels;
 
     /// <summary>The pixels as tightly packed RGBA bytes, top row first (the layout GPUs and PNG expect).</summary>
-    public ReadOnlySpan<byte> GetRgbaBytes() => MemoryMarshal.AsBytes(_pixels.AsSpan());
+    public ReadOnlySpan<byte> GetRgbaBytes() => MemoryMarshal.AsBytes(Pixels.AsSpan());
 
     /// <summary>Replaces every pixel; the span must hold exactly Width * Height pixels, top row first.</summary>
     public void SetPixels(ReadOnlySpan<Color32> pixels)
     {
-        if (pixels.Length != _pixels.Length)
-            throw new ArgumentException($"Expected {_pixels.Length} pixels, got {pixels.Length}.", nameof(pixels));
-        pixels.CopyTo(_pixels);
+        var own = Pixels;
+        if (pixels.Length != own.Length)
+            throw new ArgumentException($"Expected {own.Length} pixels, got {pixels.Length}.", nameof(pixels));
+        pixels.CopyTo(own);
     }
 
     /// <summary>Marks the CPU pixels as the new content so the backend uploads them before the next draw.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        _ = Pixels;
+        Version++;
+    }
+
+    private Color32[] Pixels => _pixels ?? throw new InvalidOperationException(
+        $"{this} was drawn and its pixels now live only on the GPU; set KeepPixels before its first draw to read or edit them.");
 
     public override string ToString() => $"Texture2D '{Name}' {Width}x{Height}";
 

@@ -15,7 +15,8 @@ public sealed class HeadlessRunner
     private readonly List<(int Frame, Action<InputState> Act)> _script = new();
 
     public HeadlessRunner(Action<SceneManager>? registerScenes = null, int seed = 1, float frameStep = 1f / 60f,
-        IPreferenceStorage? preferences = null, string? dataPath = null, IReadOnlyDictionary<string, string>? arguments = null)
+        IPreferenceStorage? preferences = null, string? dataPath = null, IReadOnlyDictionary<string, string>? arguments = null,
+        IReachabilityProbe? reachability = null)
     {
         FrameStep = frameStep;
         WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -25,7 +26,7 @@ public sealed class HeadlessRunner
             TemporaryFolders.DeleteAtExit(dataPath);
         }
         App = new AppEnvironment("Tidecraft", "test", preferences ?? new MemoryPreferenceStorage(), arguments,
-            new FixedReachabilityProbe(NetworkReachability.ReachableViaLocalAreaNetwork), dataPath, Path.Combine(dataPath, "cache"));
+            reachability ?? new FixedReachabilityProbe(NetworkReachability.ReachableViaLocalAreaNetwork), dataPath, Path.Combine(dataPath, "cache"));
         Loop = new GameLoop(App, WallClock, seed) { Renderer = new HeadlessFrameRenderer() };
         registerScenes?.Invoke(Loop.Scenes);
     }
@@ -61,15 +62,23 @@ public sealed class HeadlessRunner
         {
             int next = Frame + 1;
             Loop.Input.BeginFrame();
-            for (int s = 0; s < _script.Count; s++)
-            {
-                if (_script[s].Frame != next) continue;
-                _script[s].Act(Loop.Input);
-            }
-            _script.RemoveAll(e => e.Frame <= next);
+            RunScript(next);
             WallClock.Advance(TimeSpan.FromSeconds(FrameStep));
             Loop.RunFrame(FrameStep);
         }
+    }
+
+    // Runs and drops the frame's scripted input without a closure, so steady frames stay allocation-free.
+    private void RunScript(int frame)
+    {
+        int kept = 0;
+        for (int s = 0; s < _script.Count; s++)
+        {
+            var entry = _script[s];
+            if (entry.Frame == frame) entry.Act(Loop.Input);
+            if (entry.Frame > frame) _script[kept++] = entry;
+        }
+        _script.RemoveRange(kept, _script.Count - kept);
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>

@@ -18,6 +18,7 @@ public sealed class AppEnvironment : IDisposable
     private readonly string _persistentDataPath;
     private readonly string _cachePath;
     private readonly IReachabilityProbe _reachability;
+    private readonly SystemReachabilityProbe? _ownedReachability;
     private bool _persistentDataCreated;
     private bool _cacheCreated;
     private FileLogSink? _fileLog;
@@ -51,7 +52,7 @@ public sealed class AppEnvironment : IDisposable
         Arguments = arguments is null || arguments.Count == 0
             ? NoArguments
             : new Dictionary<string, string>(arguments, StringComparer.Ordinal).AsReadOnly();
-        _reachability = reachability ?? new SystemReachabilityProbe();
+        _reachability = reachability ?? (_ownedReachability = new SystemReachabilityProbe());
 
         if (persistentDataPath is null || cachePath is null)
         {
@@ -142,6 +143,7 @@ public sealed class AppEnvironment : IDisposable
 
         _folderLock?.Dispose();
         _folderLock = null;
+        _ownedReachability?.Dispose();
     }
 
     /// <summary>

@@ -15,7 +15,8 @@ public sealed class RenderTexture
     {
         if (width <= 0 || height <= 0 || width > 8192 || height > 8192)
             throw new ArgumentOutOfRangeException(nameof(width), "Render targets are 1 to 8192 pixels a side.");
-        Texture = new Texture2D(name, width, height);
+        // Read back and re-uploaded when its target is freed: its pixels stay on the CPU.
+        Texture = new Texture2D(name, width, height) { KeepPixels = true };
     }
 
     public string Name => Texture.Name;

@@ -38,7 +38,7 @@ public sealed class SpriteMask : Component
         float v = (rect.YMax - local.Y) / rect.Height; // from the top, as texture rows go
         int x = Math.Clamp((int)(sprite.Rect.X + u * sprite.Rect.Width), (int)sprite.Rect.X, (int)sprite.Rect.XMax - 1);
         int y = Math.Clamp((int)(sprite.Rect.Y + v * sprite.Rect.Height), (int)sprite.Rect.Y, (int)sprite.Rect.YMax - 1);
-        return sprite.Texture.GetPixel(x, y).A > 0;
+        return sprite.Texture.GetAlpha(x, y) > 0;
     }
 
     protected override void OnEnable()

@@ -11,6 +11,7 @@ public sealed record LaunchOptions
     public Edition Edition { get; init; } = Edition.Desktop;
     public int? Seed { get; init; }
     public bool Developer { get; init; }
+    public bool PerfLog { get; init; }
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -34,7 +35,8 @@ public sealed record LaunchOptions
           --scene NAME          start in a named scene (gallery: the widget and effect gallery)
           --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
           --save-interval S     save progress every S seconds of real time (default 60)
-          --dev                 developer switches and panels
+          --dev                 developer switches and panels (F3: the frame panel)
+          --perf-log            log frame times, CPU, allocations, draw calls and memory every 5 s
           --help                show this text
         """;
 
@@ -58,6 +60,9 @@ public sealed record LaunchOptions
                     break;
                 case "--dev":
                     o = o with { Developer = true };
+                    break;
+                case "--perf-log":
+                    o = o with { PerfLog = true };
                     break;
                 case "--data-dir":
                     var dir = Value();

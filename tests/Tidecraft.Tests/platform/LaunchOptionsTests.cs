@@ -8,10 +8,10 @@ public class LaunchOptionsTests
     public void Parses_every_option()
     {
         var o = LaunchOptions.Parse(new[] { "--data-dir", "d", "--frames", "120", "--screenshot", "s.png", "--edition", "Mobile",
-            "--seed", "-7", "--size", "1920x1080", "--scene", "gallery", "--dev" }, out var error)!;
+            "--seed", "-7", "--size", "1920x1080", "--scene", "gallery", "--dev", "--perf-log" }, out var error)!;
         Assert.Null(error);
-        Assert.Equal(("d", 120, "s.png", Edition.Mobile, -7, 1920, 1080, "gallery", true),
-            (o.DataDirectory, o.MaxFrames, o.ScreenshotPath, o.Edition, o.Seed, o.Width, o.Height, o.Scene, o.Developer));
+        Assert.Equal(("d", 120, "s.png", Edition.Mobile, -7, 1920, 1080, "gallery", true, true),
+            (o.DataDirectory, o.MaxFrames, o.ScreenshotPath, o.Edition, o.Seed, o.Width, o.Height, o.Scene, o.Developer, o.PerfLog));
     }
 
     [Fact]

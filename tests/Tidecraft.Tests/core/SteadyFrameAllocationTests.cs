@@ -1,0 +1,66 @@
+using Tidecraft.Catalogue;
+using Tidecraft.Content;
+using Tidecraft.Engine.Hosting;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Fishing.Catch;
+using Tidecraft.Startup;
+using Tidecraft.Platform;
+using Tidecraft.UI;
+
+namespace Tidecraft.Tests.Core;
+
+/// <summary>
+/// Steady frames make no garbage: the main menu (whose offline check reads the real network
+/// interfaces every second) and a running catch, in both editions. Timed saves are pushed out
+/// of the way; they are measured in bench/.
+/// </summary>
+public sealed class SteadyFrameAllocationTests
+{
+    private const int Frames = 600;
+
+    [Theory]
+    [InlineData(Edition.Desktop)]
+    [InlineData(Edition.Mobile)]
+    public void The_menu_and_a_battle_allocate_nothing_frame_after_frame(Edition edition)
+    {
+        var data = Directory.CreateTempSubdirectory("tc-alloc");
+        using var reachability = new SystemReachabilityProbe();
+        var options = new LaunchOptions { Edition = edition, SaveInterval = LaunchOptions.MaxSaveInterval };
+        var runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)), seed: 3,
+            dataPath: data.FullName, reachability: reachability);
+        try
+        {
+            runner.Loop.Rendering.SetScreenSize(1280, 720);
+            runner.Load(GameScenes.Game);
+            Assert.True(runner.StepUntil(() => MenuManager.instance?.mainMenu?.ActiveSelf == true, 600), "the main menu never showed");
+            runner.StepSeconds(3f);
+            // Headless frames outrun the clock; a real second passes so a cached answer would go stale.
+            Assert.Equal(0, AllocatedOver(runner, Frames, pauseAfter: 30));
+
+            // A fish without pull or skills keeps the catch going for as long as it is measured.
+            var fish = FishsAttrs.get("sunny_perch")!;
+            fish.pullForce = 0f;
+            Assert.True(FishCatchManager.startCatch(fish.name));
+            runner.StepSeconds(3f);
+            Assert.True(FishCatchManager.instance!.fishing && !FishCatchManager.instance.interval, "the battle is not running");
+            Assert.Equal(0, AllocatedOver(runner, Frames));
+        }
+        finally
+        {
+            runner.Loop.Quit();
+            runner.Step();
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static long AllocatedOver(HeadlessRunner runner, int frames, int pauseAfter = -1)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == pauseAfter) Thread.Sleep(1100);
+            runner.Step();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
