@@ -45,7 +45,7 @@ public sealed partial class PerfLogProcessTests
             Assert.Equal(before, Lines(game.Output)[^1].FontLoads);
 
             // Back on the menu, two whole windows of steady frames.
-            if (!game.Output.Contains("catch: finished", StringComparison.Ordinal)) display.Click(game.Positions("battle: ready")["GiveUp"]);
+            if (!game.Output.Contains("catch: finished", StringComparison.Ordinal)) game.GiveUp(display, game.Positions("battle: ready")["GiveUp"]);
             Assert.True(game.WaitForOutput("catch: finished", Wait), game.Output);
             lines = game.Count("perf: frames");
             Assert.True(game.WaitForCount("perf: frames", lines + 3, Wait), game.Output);
