@@ -33,6 +33,7 @@ public static class GameStartup
     /// <exception cref="DataFolderRefusedException">Another copy holds the data folder, or a folder given with <c>--data-dir</c> cannot be written.</exception>
     public static GameLoop Create(LaunchOptions options, string version)
     {
+        StartupTimes.begin();
         var folders = FoldersFor(options);
         // Claimed before anything is read or written there: a second copy must not even rotate the log.
         var folderLock = DataFolderLock.TryTake(folders.PersistentDataPath, out var problem, out string reason);
@@ -66,16 +67,26 @@ public static class GameStartup
         Log.Info($"{ProductName} {version}, {options.Edition} edition, data in {app.PersistentDataPath}" +
                  (log != null ? $", log {log.FilePath}" : ""));
         if (prefs is FilePreferenceStorage file) notice = SaveRecovery.recover(file, app.PersistentDataPath);
+        StartupTimes.mark("folders");
 
         var loop = new GameLoop(app, seed: options.Seed);
         loop.Rendering.SetScreenSize(options.Width, options.Height);
         Canvas.DefaultFonts = FontFamily.Load(new FontLocator().Locate());
+        StartupTimes.mark("fonts");
         var content = GameContent.LoadAndLog();
         TextLang.Start(content.Text, CultureInfo.CurrentUICulture);
+        StartupTimes.mark("content");
         var art = new ArtLibrary(app.CachePath, content.Rarities);
         art.RegisterSkin(loop.Resources);
         art.Preload();
-        var services = new GameServices(options, version) { Art = art, Content = content, StartNotice = notice };
+        StartupTimes.mark("art");
+        // Only a start through the title card has a window to open meanwhile.
+        bool throughTitle = options.Scene == null || options.Scene == GameScenes.Loading;
+        var services = new GameServices(options, version)
+        {
+            Art = art, Content = content, StartNotice = notice,
+            PicturesAhead = throughTitle ? Task.Run(() => art.Preload(Catalogue.CatalogueObjects.PictureNames(content))) : null,
+        };
         GameScenes.Register(loop.Scenes, services);
         if (options.Scene != null && loop.Scenes.IndexOf(options.Scene) < 0)
         {
@@ -85,6 +96,7 @@ public static class GameStartup
         ServiceStartup.BeforeFirstScene(loop);
         loop.Boot(options.Scene ?? GameScenes.Loading);
         ServiceStartup.AfterFirstScene(loop);
+        StartupTimes.mark("title scene");
         return loop;
     }
 }
