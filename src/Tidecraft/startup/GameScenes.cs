@@ -3,6 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Hud;
 using Tidecraft.Startup.Gallery;
 using Tidecraft.Core;
+using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
 using Tidecraft.Services;
@@ -48,17 +49,32 @@ public static class GameScenes
         return pages;
     }
 
+    /// <summary>Pictures still loading from start-up are waited for; one that failed is loaded again when first asked for.</summary>
+    private static void AwaitPicturesAhead(GameServices services)
+    {
+        if (services.PicturesAhead is not { } ahead) return;
+        services.PicturesAhead = null;
+        try
+        {
+            ahead.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Exception(e.InnerException ?? e, "Loading the pictures ahead failed");
+        }
+        StartupTimes.mark("pictures wait");
+    }
+
     private static void BuildGame(Scene scene, GameServices services)
     {
         GameLinks links = services.Links;
         StartupTimes.mark("first frames");
+        AwaitPicturesAhead(services);
         // The store comes first: everything else reads it as it wakes.
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, links: links.core,
             buildLoadingView: s => BusyOverlay.Build(s, services.Art), saveInterval: services.Options.SaveInterval ?? SaveLoad.SaveInterval);
         var content = services.Content ?? GameContent.LoadAndLog();
         StartupTimes.mark("store");
-        services.PicturesAhead?.Wait();
-        StartupTimes.mark("pictures wait");
         var fish = CatalogueObjects.Build(scene, content, services.Art, links.catalogue);
         StartupTimes.mark("catalogue");
         Economy.EconomyObjects.Build(scene, services.Art, links.economy);

@@ -78,15 +78,21 @@ public static class GameStartup
         StartupTimes.mark("content");
         var art = new ArtLibrary(app.CachePath, content.Rarities);
         art.RegisterSkin(loop.Resources);
-        art.Preload();
-        StartupTimes.mark("art");
-        // Only a start through the title card has a window to open meanwhile.
+        // A start through the title card loads only the card's pictures now, and the skin and the
+        // species' pictures on a worker while the window opens; the game scene waits for them.
         bool throughTitle = options.Scene == null || options.Scene == GameScenes.Loading;
-        var services = new GameServices(options, version)
+        Task? ahead = null;
+        if (throughTitle)
         {
-            Art = art, Content = content, StartNotice = notice,
-            PicturesAhead = throughTitle ? Task.Run(() => art.Preload(Catalogue.CatalogueObjects.PictureNames(content))) : null,
-        };
+            art.Preload(Splash.PictureNames);
+            ahead = Task.Run(() => art.Preload([.. art.SkinNames, .. Catalogue.CatalogueObjects.PictureNames(content)]));
+        }
+        else
+        {
+            art.Preload();
+        }
+        StartupTimes.mark("art");
+        var services = new GameServices(options, version) { Art = art, Content = content, StartNotice = notice, PicturesAhead = ahead };
         GameScenes.Register(loop.Scenes, services);
         if (options.Scene != null && loop.Scenes.IndexOf(options.Scene) < 0)
         {
