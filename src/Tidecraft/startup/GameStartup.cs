@@ -71,26 +71,30 @@ public static class GameStartup
 
         var loop = new GameLoop(app, seed: options.Seed);
         loop.Rendering.SetScreenSize(options.Width, options.Height);
-        Canvas.DefaultFonts = FontFamily.Load(new FontLocator().Locate());
-        StartupTimes.mark("fonts");
         var content = GameContent.LoadAndLog();
         TextLang.Start(content.Text, CultureInfo.CurrentUICulture);
         StartupTimes.mark("content");
         var art = new ArtLibrary(app.CachePath, content.Rarities);
         art.RegisterSkin(loop.Resources);
-        // A start through the title card loads only the card's pictures now, and the skin and the
-        // species' pictures on a worker while the window opens; the game scene waits for them.
+        // A start through the title card loads the card's pictures on a worker while the fonts
+        // load, then the skin and the species' pictures while the window opens; the game scene
+        // waits for those. Half the cores: the window's driver and the first frames need the rest.
         bool throughTitle = options.Scene == null || options.Scene == GameScenes.Loading;
-        Task? ahead = null;
+        Task? titlePictures = null, ahead = null;
         if (throughTitle)
         {
-            art.Preload(Splash.PictureNames);
-            ahead = Task.Run(() => art.Preload([.. art.SkinNames, .. Catalogue.CatalogueObjects.PictureNames(content)]));
+            int threads = Math.Max(1, Environment.ProcessorCount / 2);
+            titlePictures = Task.Run(() => art.Preload(Splash.PictureNames, threads));
+            ahead = titlePictures.ContinueWith(_ => art.Preload([.. art.SkinNames, .. Catalogue.CatalogueObjects.PictureNames(content)], threads),
+                TaskScheduler.Default);
         }
         else
         {
             art.Preload();
         }
+        Canvas.DefaultFonts = FontFamily.Load(new FontLocator().Locate());
+        StartupTimes.mark("fonts");
+        titlePictures?.Wait();
         StartupTimes.mark("art");
         var services = new GameServices(options, version) { Art = art, Content = content, StartNotice = notice, PicturesAhead = ahead };
         GameScenes.Register(loop.Scenes, services);
