@@ -137,13 +137,14 @@ public sealed class ArtLibrary
     /// missing ones on all cores, then loads them and keeps them in memory for the session.
     /// Returns how many had to be drawn: none on a warm start.
     /// </summary>
-    public int Preload(IEnumerable<string>? names = null)
+    /// <param name="threads">How many cores to draw and decode on; all when -1.</param>
+    public int Preload(IEnumerable<string>? names = null, int threads = -1)
     {
         string[] wanted = [.. names ?? SkinNames];
         int before = Cache.GeneratedCount;
         // Drawing a missing picture and decoding a cached one both take long enough to spread over every core.
         var read = new System.Collections.Concurrent.ConcurrentDictionary<string, (ArtRecipe Recipe, Texture2D Texture)>(StringComparer.Ordinal);
-        Parallel.ForEach(wanted, name =>
+        Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = threads }, name =>
         {
             try
             {

@@ -33,6 +33,11 @@ public static class CatalogueObjects
         });
     }
 
+    /// <summary>The pictures <see cref="Build"/> puts on the species, so start-up can load them ahead on a worker.</summary>
+    public static string[] PictureNames(GameContent content) => content.Set is { } set
+        ? [.. SpeciesReader.FromContent(set).SelectMany(f => new[] { FishPictures.FishName(f), FishPictures.SilhouetteName(f) })]
+        : [];
+
     private static void DrawPictures(FishValues[] species, FishRarityAttrs[] rarities, ArtLibrary art)
     {
         for (int i = 0; i < rarities.Length; i++)

@@ -28,7 +28,11 @@ public sealed class LoadingScene : Component
     /// <summary>Loading progress from 0 to 1, for the splash bar.</summary>
     public float Progress => _operation == null ? 0f : _operation.IsDone ? 1f : _operation.Progress;
 
-    protected override void Start() => StartRoutine(Load());
+    protected override void Start()
+    {
+        StartupTimes.mark("window");
+        StartRoutine(Load());
+    }
 
     private IEnumerator Load()
     {

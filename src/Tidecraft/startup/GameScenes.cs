@@ -3,6 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Hud;
 using Tidecraft.Startup.Gallery;
 using Tidecraft.Core;
+using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Platform;
 using Tidecraft.Services;
@@ -48,23 +49,46 @@ public static class GameScenes
         return pages;
     }
 
+    /// <summary>Pictures still loading from start-up are waited for; one that failed is loaded again when first asked for.</summary>
+    private static void AwaitPicturesAhead(GameServices services)
+    {
+        if (services.PicturesAhead is not { } ahead) return;
+        services.PicturesAhead = null;
+        try
+        {
+            ahead.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Exception(e.InnerException ?? e, "Loading the pictures ahead failed");
+        }
+        StartupTimes.mark("pictures wait");
+    }
+
     private static void BuildGame(Scene scene, GameServices services)
     {
         GameLinks links = services.Links;
+        StartupTimes.mark("first frames");
+        AwaitPicturesAhead(services);
         // The store comes first: everything else reads it as it wakes.
         CoreObjects.Build(scene, desktopEdition: services.Options.Edition == Edition.Desktop, links: links.core,
             buildLoadingView: s => BusyOverlay.Build(s, services.Art), saveInterval: services.Options.SaveInterval ?? SaveLoad.SaveInterval);
         var content = services.Content ?? GameContent.LoadAndLog();
+        StartupTimes.mark("store");
         var fish = CatalogueObjects.Build(scene, content, services.Art, links.catalogue);
+        StartupTimes.mark("catalogue");
         Economy.EconomyObjects.Build(scene, services.Art, links.economy);
         Fishing.FishingObjects.Build(scene, content, services.Art, fish, links.fishing);
+        StartupTimes.mark("economy and fishing");
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         GameSounds.Build(scene);
         // The title card is the loading view: in front until the menu manager has started.
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
         var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer), links.menus);
+        StartupTimes.mark("menus");
         Fishing.Catch.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer, links.fishing);
+        StartupTimes.mark("catch");
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;

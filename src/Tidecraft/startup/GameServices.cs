@@ -28,6 +28,12 @@ public sealed class GameServices
     public ArtLibrary? Art { get; init; }
 
     /// <summary>
+    /// The skin and the species' pictures loading on a worker while the window opens and shows the
+    /// title card; taken by the first game scene, which waits for it before it builds. Null: nothing loads ahead.
+    /// </summary>
+    public Task? PicturesAhead { get; set; }
+
+    /// <summary>
     /// The text key of a message the game scene shows as it first starts (a restored save, a
     /// data folder that cannot be written); taken by the first game scene, so a reload does not repeat it.
     /// </summary>

@@ -33,6 +33,7 @@ public static class GameStartup
     /// <exception cref="DataFolderRefusedException">Another copy holds the data folder, or a folder given with <c>--data-dir</c> cannot be written.</exception>
     public static GameLoop Create(LaunchOptions options, string version)
     {
+        StartupTimes.begin();
         var folders = FoldersFor(options);
         // Claimed before anything is read or written there: a second copy must not even rotate the log.
         var folderLock = DataFolderLock.TryTake(folders.PersistentDataPath, out var problem, out string reason);
@@ -66,16 +67,36 @@ public static class GameStartup
         Log.Info($"{ProductName} {version}, {options.Edition} edition, data in {app.PersistentDataPath}" +
                  (log != null ? $", log {log.FilePath}" : ""));
         if (prefs is FilePreferenceStorage file) notice = SaveRecovery.recover(file, app.PersistentDataPath);
+        StartupTimes.mark("folders");
 
         var loop = new GameLoop(app, seed: options.Seed);
         loop.Rendering.SetScreenSize(options.Width, options.Height);
-        Canvas.DefaultFonts = FontFamily.Load(new FontLocator().Locate());
         var content = GameContent.LoadAndLog();
         TextLang.Start(content.Text, CultureInfo.CurrentUICulture);
+        StartupTimes.mark("content");
         var art = new ArtLibrary(app.CachePath, content.Rarities);
         art.RegisterSkin(loop.Resources);
-        art.Preload();
-        var services = new GameServices(options, version) { Art = art, Content = content, StartNotice = notice };
+        // A start through the title card loads the card's pictures on a worker while the fonts
+        // load, then the skin and the species' pictures while the window opens; the game scene
+        // waits for those. Half the cores: the window's driver and the first frames need the rest.
+        bool throughTitle = options.Scene == null || options.Scene == GameScenes.Loading;
+        Task? titlePictures = null, ahead = null;
+        if (throughTitle)
+        {
+            int threads = Math.Max(1, Environment.ProcessorCount / 2);
+            titlePictures = Task.Run(() => art.Preload(Splash.PictureNames, threads));
+            ahead = titlePictures.ContinueWith(_ => art.Preload([.. art.SkinNames, .. Catalogue.CatalogueObjects.PictureNames(content)], threads),
+                TaskScheduler.Default);
+        }
+        else
+        {
+            art.Preload();
+        }
+        Canvas.DefaultFonts = FontFamily.Load(new FontLocator().Locate());
+        StartupTimes.mark("fonts");
+        titlePictures?.Wait();
+        StartupTimes.mark("art");
+        var services = new GameServices(options, version) { Art = art, Content = content, StartNotice = notice, PicturesAhead = ahead };
         GameScenes.Register(loop.Scenes, services);
         if (options.Scene != null && loop.Scenes.IndexOf(options.Scene) < 0)
         {
@@ -85,6 +106,7 @@ public static class GameStartup
         ServiceStartup.BeforeFirstScene(loop);
         loop.Boot(options.Scene ?? GameScenes.Loading);
         ServiceStartup.AfterFirstScene(loop);
+        StartupTimes.mark("title scene");
         return loop;
     }
 }

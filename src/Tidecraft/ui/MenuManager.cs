@@ -78,7 +78,11 @@ public sealed class MenuManager : Component
         input.Register(ShopMenuButton, ShopMenuKey);
     }
 
-    protected override void Start() => StartRoutine(StartUp());
+    protected override void Start()
+    {
+        StartupTimes.mark("activation");
+        StartRoutine(StartUp());
+    }
 
     private IEnumerator StartUp()
     {

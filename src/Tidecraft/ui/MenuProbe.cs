@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
@@ -32,6 +33,8 @@ public sealed class MenuProbe : Component
                 if (question.Transform.FindDeep(name) is RectTransform answer) Append(line, name, answer);
         }
         Log.Info(line.ToString());
+        StartupTimes.mark("settle");
+        if (StartupTimes.finish() is { } times) Log.Info(times);
     }
 
     private static void Append(StringBuilder line, string name, RectTransform rt)

@@ -64,17 +64,21 @@ public static class Splash
     }
 
     // A few of the game's fish swimming by under the title, some near, some far.
+    private static readonly (string Name, float X, float Y, float Size, float Speed, float Alpha)[] School =
+    [
+        ("fish/4", -700f, -300f, 170f, 55f, 1f),
+        ("fish/16", 300f, -420f, 140f, 75f, 1f),
+        ("fish/37", 650f, -230f, 120f, 40f, 0.9f),
+        ("fish/49", -150f, -180f, 90f, 30f, 0.55f),
+        ("fish/23", 100f, 330f, 80f, 25f, 0.35f),
+    ];
+
+    /// <summary>The pictures the title card shows, so start-up can load them with the skin, side by side.</summary>
+    public static IEnumerable<string> PictureNames => School.Select(f => f.Name);
+
     private static void AddFish(Transform parent, ArtLibrary art)
     {
-        (string Name, float X, float Y, float Size, float Speed, float Alpha)[] school =
-        {
-            ("fish/4", -700f, -300f, 170f, 55f, 1f),
-            ("fish/16", 300f, -420f, 140f, 75f, 1f),
-            ("fish/37", 650f, -230f, 120f, 40f, 0.9f),
-            ("fish/49", -150f, -180f, 90f, 30f, 0.55f),
-            ("fish/23", 100f, 330f, 80f, 25f, 0.35f),
-        };
-        foreach (var f in school)
+        foreach (var f in School)
         {
             var sprite = art.Get(f.Name);
             if (sprite == null) continue;
