@@ -68,6 +68,11 @@ public sealed class ArtLibrary
             return make();
         }
 
+        if (ItemArt.TryRecipe(name, RecipeFor, out ArtRecipe? item))
+        {
+            return item;
+        }
+
         if (FishingArt.TryRecipe(name, _rarities, out ArtRecipe? fishing))
         {
             return fishing;
