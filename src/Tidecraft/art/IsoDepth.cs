@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Tidecraft.Art;
@@ -5,8 +6,8 @@ namespace Tidecraft.Art;
 /// <summary>
 /// Back-to-front order for the pieces of one object. The view looks down from the front, so a
 /// piece wholly behind another along a lattice axis, or wholly below it, is farther along every
-/// line of sight through both and is drawn first; pieces whose boxes overlap go by the depth of
-/// their centres. Only pieces whose pictures can overlap are ordered.
+/// line of sight through both and is drawn first; pieces whose boxes overlap are taken as
+/// separated where they overlap least. Only pieces whose pictures can overlap are ordered.
 /// </summary>
 internal static class IsoDepth
 {
@@ -48,7 +49,7 @@ internal static class IsoDepth
 
                 if (!iFirst && !jFirst)
                 {
-                    iFirst = IsoView.Depth(parts[i].Centre) <= IsoView.Depth(parts[j].Centre);
+                    iFirst = Shallower(parts[i], parts[j]);
                 }
 
                 (int first, int second) = iFirst ? (i, j) : (j, i);
@@ -88,6 +89,20 @@ internal static class IsoDepth
         }
 
         return order;
+    }
+
+    /// <summary>
+    /// For boxes that overlap, usually one resting a little into another: they are taken as
+    /// separated along the axis where they overlap least, and the one nearer that axis's start goes first.
+    /// </summary>
+    private static bool Shallower(IsoPart a, IsoPart b)
+    {
+        Vector3 overlap = Vector3.Min(a.Max, b.Max) - Vector3.Max(a.Min, b.Min);
+        Vector3 ca = a.Centre, cb = b.Centre;
+        if (overlap.Z <= overlap.X && overlap.Z <= overlap.Y && ca.Z != cb.Z) return ca.Z < cb.Z;
+        if (overlap.X <= overlap.Y && ca.X != cb.X) return ca.X < cb.X;
+        if (ca.Y != cb.Y) return ca.Y < cb.Y;
+        return IsoView.Depth(ca) <= IsoView.Depth(cb);
     }
 
     /// <summary>Whether <paramref name="a"/> lies wholly behind or below <paramref name="b"/> along some axis.</summary>

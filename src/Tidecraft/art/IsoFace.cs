@@ -54,9 +54,12 @@ internal sealed class IsoFace
         }
     }
 
+    /// <param name="radius">The corners' rounding in picture pixels at scale 1.</param>
     public void Rect(float u0, float v0, float u1, float v1, SKColor color, float radius = 0f, bool outline = true, bool glow = false)
     {
-        using SKPath rect = ArtPainter.RoundRect(new SKRect(MathF.Min(u0, u1), MathF.Min(v0, v1), MathF.Max(u0, u1), MathF.Max(v0, v1)), radius);
+        var box = new SKRect(MathF.Min(u0, u1), MathF.Min(v0, v1), MathF.Max(u0, u1), MathF.Max(v0, v1));
+        float r = MathF.Min(radius / IsoView.CellLength, MathF.Min(box.Width, box.Height) / 2f);
+        using SKPath rect = ArtPainter.RoundRect(box, r);
         Fill(rect, color, outline, glow);
     }
 

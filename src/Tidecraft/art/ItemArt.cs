@@ -25,6 +25,10 @@ public static class ItemArt
     private static readonly ItemLook[] Catalogue =
     [
         .. SeatingArt.Looks,
+        .. TableArt.Looks,
+        .. StorageArt.Looks,
+        .. GalleyArt.Looks,
+        .. CabinArt.Looks,
     ];
 
     private static readonly Dictionary<string, ItemLook> ByName = Catalogue.ToDictionary(l => l.Name, StringComparer.Ordinal);

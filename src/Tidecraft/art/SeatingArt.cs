@@ -160,7 +160,7 @@ internal static class SeatingArt
         m.Box(0.08f, 0.2f, 0.22f, 1.92f, 0.8f, 0.28f, frame);
         m.Box(0.12f, 0.24f, 0.28f, 1.3f, 0.76f, 0.36f, Navy, 5f).On(IsoSide.Top, Stripes);
         // The back rest rises towards the head end.
-        m.Slab(new Vector3(1.3f, 0.76f, 0.28f), -Vector3.UnitY * 0.52f, new Vector3(0.5f, 0f, 0.5f), new Vector3(0.06f, 0f, -0.06f), Navy, f =>
+        m.Slab(new Vector3(1.3f, 0.76f, 0.28f), -Vector3.UnitY * 0.52f, new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.05f, 0f, 0.05f), Navy, f =>
         {
             for (int i = 0; i < 3; i++)
             {
