@@ -56,6 +56,38 @@ internal static class IsoShapes
     }
 
     /// <summary>
+    /// A half-round top from x0 to x1 standing on height z and running from y0 to y1 (a jukebox's
+    /// crown, a barrel roof). Its front may carry a drawing, in (u, v) from 0 to 1 across the
+    /// arch's box, v up to the crown.
+    /// </summary>
+    public static IsoSolid Arch(this IsoModel m, float x0, float x1, float y0, float y1, float z, SKColor color, Action<IsoFace>? front = null, float rise = -1f)
+    {
+        const int steps = 10;
+        float cx = (x0 + x1) * 0.5f, r = (x1 - x0) * 0.5f, h = rise < 0f ? r : rise;
+        var frontRing = new Vector3[steps + 1];
+        var backRing = new Vector3[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI * i / steps;
+            float x = cx - MathF.Cos(a) * r, up = z + MathF.Sin(a) * h;
+            frontRing[i] = m.At(x, y1, up);
+            backRing[i] = m.At(x, y0, up);
+        }
+
+        var faces = new List<IsoSolid.Face>
+        {
+            new(frontRing, color, front, (m.At(x0, y1, z), m.Dir(x1 - x0, 0f, 0f), m.Dir(0f, 0f, h))),
+            new([.. backRing.Reverse()], color),
+        };
+        for (int i = 0; i < steps; i++)
+        {
+            faces.Add(new([frontRing[i], backRing[i], backRing[i + 1], frontRing[i + 1]], color));
+        }
+
+        return m.Add(new IsoSolid(faces));
+    }
+
+    /// <summary>
     /// A tilted board: the box spanned from frame point <paramref name="o"/> by the edges u, v and
     /// w (a back rest, a ramp, a sign). The face spanned by u and v at the far end of w may carry a
     /// drawing, in (u, v) from 0 to 1.

@@ -29,6 +29,8 @@ public static class ItemArt
         .. StorageArt.Looks,
         .. GalleyArt.Looks,
         .. CabinArt.Looks,
+        .. BedArt.Looks,
+        .. EntertainmentArt.Looks,
     ];
 
     private static readonly Dictionary<string, ItemLook> ByName = Catalogue.ToDictionary(l => l.Name, StringComparer.Ordinal);
