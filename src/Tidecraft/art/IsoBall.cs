@@ -20,6 +20,13 @@ internal sealed class IsoBall : IsoPart
         _glow = glow;
     }
 
+    public override void AddShadow(SKPathBuilder shadow, IsoView view)
+    {
+        SKPoint c = view.Project(_centre.X, _centre.Y, 0f);
+        using SKPath ring = IsoPainter.Ellipse(IsoPainter.Affine(c, view.Step(Vector3.UnitX * _radius), view.Step(Vector3.UnitY * _radius)));
+        shadow.AddPath(ring, SKPathAddMode.Append);
+    }
+
     public override void Draw(SKCanvas canvas, IsoView view)
     {
         SKPoint c = view.Project(_centre);

@@ -149,8 +149,7 @@ internal sealed class IsoModel
             }
 
             any = true;
-            Vector3 lo = part.Min, hi = part.Max;
-            builder.AddPoly([view.Project(lo.X, lo.Y, 0f), view.Project(hi.X, lo.Y, 0f), view.Project(hi.X, hi.Y, 0f), view.Project(lo.X, hi.Y, 0f)], close: true);
+            part.AddShadow(builder, view);
         }
 
         if (!any)

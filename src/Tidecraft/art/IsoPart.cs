@@ -23,6 +23,10 @@ internal abstract class IsoPart
 
     public abstract void Draw(SKCanvas canvas, IsoView view);
 
+    /// <summary>Adds this piece's outline on the floor to the object's shadow.</summary>
+    public virtual void AddShadow(SKPathBuilder shadow, IsoView view) =>
+        shadow.AddPoly([view.Project(Min.X, Min.Y, 0f), view.Project(Max.X, Min.Y, 0f), view.Project(Max.X, Max.Y, 0f), view.Project(Min.X, Max.Y, 0f)], close: true);
+
     /// <summary>The picture pixels this piece may cover: the projection of its box.</summary>
     public virtual SKRect Bounds(IsoView view)
     {

@@ -56,6 +56,58 @@ internal static class IsoShapes
     }
 
     /// <summary>
+    /// A flat shape with some thickness standing in a plane (an anchor, a statue cut from stone):
+    /// <paramref name="shape"/> is drawn in the plane's (u, v) cells, layered through the
+    /// thickness from the far side to the near, the near face lit and carrying the details.
+    /// </summary>
+    public static IsoSprite Cutout(this IsoModel m, Vector3 origin, Vector3 u, Vector3 v, float width, float height, float thickness,
+        Func<SKPath> shape, SKColor color, Action<IsoFace>? details = null)
+    {
+        Vector3 lu = m.Dir(u), lv = m.Dir(v);
+        Vector3 n = Vector3.Normalize(Vector3.Cross(lv, lu));
+        var towardViewer = new Vector3(1f, 1f, 2f * IsoView.HalfHeight / IsoView.Rise);
+        if (Vector3.Dot(n, towardViewer) < 0f) n = -n;
+        Vector3 o = m.At(origin) - n * (thickness * 0.5f);
+        Vector3[] corners = [o, o + lu * width, o + lv * height, o + lu * width + lv * height];
+        Vector3 lo = corners.Aggregate(Vector3.Min), hi = corners.Aggregate(Vector3.Max) + Vector3.Abs(n) * thickness;
+        Vector3 lattice = m.At(origin);
+        return m.Add(new IsoSprite(lattice, lo, hi, (canvas, view, _) =>
+        {
+            const int layers = 4;
+            using SKPath flat = shape();
+            var paths = new SKPath[layers];
+            for (int k = 0; k < layers; k++)
+            {
+                Vector3 at = o + n * (thickness * k / (layers - 1));
+                paths[k] = ArtPainter.Transformed(flat, IsoPainter.Affine(view.Project(at), view.Step(lu), view.Step(lv)));
+            }
+
+            foreach (SKPath p in paths)
+            {
+                IsoPainter.Silhouette(canvas, p, view);
+            }
+
+            SKColor side = IsoPainter.Lit(ArtPalette.Darker(color, 0.12f), Vector3.UnitX);
+            for (int k = 0; k < layers; k++)
+            {
+                IsoPainter.Face(canvas, paths[k], k == layers - 1 ? IsoPainter.Lit(color, Vector3.Abs(n)) : side, 0.05f);
+            }
+
+            IsoPainter.Edge(canvas, paths[^1], view, 120);
+            if (details is not null)
+            {
+                Vector3 near = o + n * thickness;
+                details(new IsoFace(canvas, view, IsoPainter.Affine(view.Project(near), view.Step(lu), view.Step(lv)), Vector3.Abs(n), width, height));
+            }
+
+            foreach (SKPath p in paths)
+            {
+                p.Dispose();
+            }
+        }));
+    }
+
+    /// <summary>
     /// A half-round top from x0 to x1 standing on height z and running from y0 to y1 (a jukebox's
     /// crown, a barrel roof). Its front may carry a drawing, in (u, v) from 0 to 1 across the
     /// arch's box, v up to the crown.

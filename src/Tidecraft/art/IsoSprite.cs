@@ -20,5 +20,8 @@ internal sealed class IsoSprite : IsoPart
         _paint = paint;
     }
 
+    /// <summary>Leaves, flames and symbols are too loose for a shadow of their box.</summary>
+    public override bool CastsShadow => false;
+
     public override void Draw(SKCanvas canvas, IsoView view) => _paint(canvas, view, view.Project(_at));
 }

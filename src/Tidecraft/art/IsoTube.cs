@@ -107,6 +107,20 @@ internal sealed class IsoTube : IsoPart
         IsoPainter.Silhouette(canvas, body, view);
     }
 
+    public override void AddShadow(SKPathBuilder shadow, IsoView view)
+    {
+        if (_axis != 2)
+        {
+            base.AddShadow(shadow, view);
+            return;
+        }
+
+        float r = MathF.Max(_r0, _r1);
+        SKPoint c = view.Project(_start.X, _start.Y, 0f);
+        using SKPath ring = IsoPainter.Ellipse(IsoPainter.Affine(c, view.Step(Vector3.UnitX * r), view.Step(Vector3.UnitY * r)));
+        shadow.AddPath(ring, SKPathAddMode.Append);
+    }
+
     private static Vector3 Spread(int axis, float r) => (Vector3.One - Axes[axis]) * r;
 
     /// <summary>The two directions across the axis, as a side seen from outside: u to the right, v up (or away on a top).</summary>

@@ -31,6 +31,7 @@ public static class ItemArt
         .. CabinArt.Looks,
         .. BedArt.Looks,
         .. EntertainmentArt.Looks,
+        .. DecorArt.Looks,
     ];
 
     private static readonly Dictionary<string, ItemLook> ByName = Catalogue.ToDictionary(l => l.Name, StringComparer.Ordinal);
