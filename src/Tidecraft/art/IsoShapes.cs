@@ -159,19 +159,23 @@ internal static class IsoShapes
     }
 
     /// <summary>
-    /// A boat's hull along y with the bow at the front: the deck outline at <paramref name="deck"/>,
-    /// drawn in towards the keel at <paramref name="keel"/>. The sides carry a drawing with v running
-    /// down from the deck edge; the deck carries its own, in (u, v) from 0 to 1 across the beam and from stern to bow.
+    /// A boat's hull, its keel line at <paramref name="centre"/> across the frame, running from
+    /// the stern to the bow along y (or along x when <paramref name="alongX"/>): the deck outline
+    /// at <paramref name="deck"/>, drawn in towards the keel at <paramref name="keel"/>. The sides
+    /// carry a drawing with v running down from the deck edge; the deck carries its own, in (u, v)
+    /// from 0 to 1 across the beam and from stern to bow.
     /// </summary>
-    public static IsoSolid Hull(this IsoModel m, float cx, float stern, float bow, float beam, float keel, float deck,
+    public static IsoSolid Hull(this IsoModel m, float centre, float stern, float bow, float beam, float keel, float deck, bool alongX,
         SKColor hull, SKColor deckColor, Action<IsoFace>? side = null, Action<IsoFace>? top = null)
     {
-        SKPoint[] outline = BoatOutline(cx, stern, bow, beam);
+        SKPoint[] outline = BoatOutline(centre, stern, bow, beam);
         float length = bow - stern, h = beam * 0.5f;
+        Vector3 P(float across, float along, float z) => alongX ? m.At(along, across, z) : m.At(across, along, z);
+        Vector3 D(float across, float along) => alongX ? m.Dir(along, across, 0f) : m.Dir(across, along, 0f);
         var faces = new List<IsoSolid.Face>();
-        Vector3 Deck(SKPoint p) => m.At(p.X, p.Y, deck);
+        Vector3 Deck(SKPoint p) => P(p.X, p.Y, deck);
         // The bottom is the deck outline drawn in towards the keel line and back from the bow.
-        Vector3 Bottom(SKPoint p) => m.At(cx + (p.X - cx) * 0.55f, stern + (p.Y - stern) * 0.92f + length * 0.03f, keel);
+        Vector3 Bottom(SKPoint p) => P(centre + (p.X - centre) * 0.55f, stern + (p.Y - stern) * 0.92f + length * 0.03f, keel);
         for (int i = 0; i < outline.Length; i++)
         {
             SKPoint p = outline[i], q = outline[(i + 1) % outline.Length];
@@ -179,11 +183,11 @@ internal static class IsoShapes
         }
 
         Vector3[] deckCorners = [.. outline.Select(Deck)];
-        faces.Add(new(deckCorners, deckColor, top, (m.At(cx - h, stern, deck), m.Dir(beam, 0f, 0f), m.Dir(0f, length, 0f))));
+        faces.Add(new(deckCorners, deckColor, top, (P(centre - h, stern, deck), D(beam, 0f), D(0f, length))));
         return m.Add(new IsoSolid(faces));
     }
 
-    /// <summary>A convex boat outline in the frame, square at the stern, widest a little behind the middle, pointed at the bow.</summary>
+    /// <summary>A convex boat outline as (across, along) points, square at the stern, widest a little behind the middle, pointed at the bow.</summary>
     public static SKPoint[] BoatOutline(float cx, float stern, float bow, float beam)
     {
         float l = bow - stern, h = beam * 0.5f;

@@ -32,6 +32,8 @@ public static class ItemArt
         .. BedArt.Looks,
         .. EntertainmentArt.Looks,
         .. DecorArt.Looks,
+        .. VehicleArt.Looks,
+        .. TerrainArt.Looks,
     ];
 
     private static readonly Dictionary<string, ItemLook> ByName = Catalogue.ToDictionary(l => l.Name, StringComparer.Ordinal);
