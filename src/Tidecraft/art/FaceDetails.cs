@@ -73,4 +73,46 @@ internal static class FaceDetails
             i++;
         }
     }
+
+    /// <summary>A door standing on the bottom edge, centred on u, with a knob.</summary>
+    public static void Door(IsoFace f, float u, float width, float height, SKColor door, bool arched = false)
+    {
+        float u0 = u - width / 2f, u1 = u + width / 2f;
+        f.Rect(u0 - 0.03f, 0f, u1 + 0.03f, height + 0.03f, ItemPalette.Cream, arched ? 10f : 2f);
+        f.Rect(u0, 0f, u1, height, door, arched ? 9f : 2f);
+        f.Line(u0 + width * 0.5f, 0.02f, u0 + width * 0.5f, height - 0.04f, ArtPalette.Darker(door, 0.25f), 1.2f);
+        f.Circle(u1 - width * 0.18f, height * 0.45f, 0.02f, ItemPalette.Brass);
+    }
+
+    /// <summary>Rows of tiles or shingles up a roof slope (u and v from 0 to 1).</summary>
+    public static void Tiles(IsoFace f, SKColor colour, int rows = 5)
+    {
+        SKColor line = ArtPalette.Darker(colour, 0.28f);
+        for (int i = 1; i < rows; i++)
+        {
+            float v = i / (float)rows;
+            f.Line(0f, v, 1f, v, line, 1.4f);
+            for (int k = 0; k < 8; k++)
+            {
+                float u = (k + (i % 2) * 0.5f) / 8f;
+                f.Line(u, v, u, v - 1f / rows, line.WithAlpha(110), 1f);
+            }
+        }
+    }
+
+    /// <summary>A wall of stone blocks in courses.</summary>
+    public static void Stones(IsoFace f, SKColor colour)
+    {
+        SKColor mortar = ArtPalette.Darker(colour, 0.25f).WithAlpha(150);
+        const float course = 0.16f, block = 0.3f;
+        int row = 0;
+        for (float v = course; v < f.Height; v += course, row++)
+        {
+            f.Line(0f, v, f.Width, v, mortar, 1.2f, glow: true);
+            for (float u = (row % 2) * block / 2f + block; u < f.Width; u += block)
+            {
+                f.Line(u, v - course, u, v, mortar, 1.2f, glow: true);
+            }
+        }
+    }
 }

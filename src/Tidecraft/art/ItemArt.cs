@@ -34,6 +34,8 @@ public static class ItemArt
         .. DecorArt.Looks,
         .. VehicleArt.Looks,
         .. TerrainArt.Looks,
+        .. BuildingArt.Looks,
+        .. HarbourArt.Looks,
     ];
 
     private static readonly Dictionary<string, ItemLook> ByName = Catalogue.ToDictionary(l => l.Name, StringComparer.Ordinal);
@@ -57,10 +59,10 @@ public static class ItemArt
     public static IReadOnlyList<string> TileItems { get; } = [.. Catalogue.Select(l => l.Name)];
 
     /// <summary>The items without a tile: baits, then orbs.</summary>
-    public static IReadOnlyList<string> IconItems { get; } = [.. Baits.Keys];
+    public static IReadOnlyList<string> IconItems { get; } = [.. Baits.Keys, .. OrbArt.Names];
 
     /// <summary>The ships with a shop icon, in catalogue order.</summary>
-    public static IReadOnlyList<string> Ships { get; } = [];
+    public static IReadOnlyList<string> Ships { get; } = ShipIconArt.Names;
 
     /// <summary>The family an item's picture belongs to ("Furniture", "Beds", ...), for grouping on the art sheet; "" for an unknown name.</summary>
     public static string FamilyOf(string name) => ByName.TryGetValue(name, out ItemLook? look) ? look.Family : "";
@@ -104,6 +106,11 @@ public static class ItemArt
         {
             yield return IconName(name);
         }
+
+        foreach (string ship in Ships)
+        {
+            yield return ShipIconName(ship);
+        }
     }
 
     /// <summary>
@@ -114,7 +121,18 @@ public static class ItemArt
     {
         ArgumentNullException.ThrowIfNull(pictures);
         recipe = null;
-        if (name is null || !name.StartsWith(Prefix, StringComparison.Ordinal))
+        if (name is null)
+        {
+            return false;
+        }
+
+        if (name.StartsWith(ShipPrefix, StringComparison.Ordinal))
+        {
+            recipe = ShipIconArt.Icon(name[ShipPrefix.Length..]);
+            return recipe != null;
+        }
+
+        if (!name.StartsWith(Prefix, StringComparison.Ordinal))
         {
             return false;
         }
@@ -125,6 +143,7 @@ public static class ItemArt
         {
             if (ByName.TryGetValue(rest, out ItemLook? iconLook)) recipe = Icon(iconLook);
             else if (Baits.TryGetValue(rest, out string? lure)) recipe = pictures(lure);
+            else recipe = OrbArt.Icon(rest);
             return recipe != null;
         }
 
