@@ -285,10 +285,10 @@ internal static class ShipIconArt
         canvas.DrawRect(new SKRect(65f, 11f, 79f, 14f), band);
         Cabin(canvas, 18f, 54f, 52f, 38f, Enamel);
         Cabin(canvas, 58f, 98f, 52f, 38f, Enamel);
-        using SKPath hull = Hull(4f, 110f, 52f, 0.25f);
+        using SKPath hull = Hull(6f, 106f, 52f, 0.25f);
         HullShape(canvas, hull, Enamel, HullBlue, 86f);
-        Windows(canvas, 12f, 98f, 60f, portholes: false);
-        Windows(canvas, 12f, 94f, 71f, portholes: true);
+        Windows(canvas, 14f, 96f, 60f, portholes: false);
+        Windows(canvas, 14f, 92f, 71f, portholes: true);
         using var rail = ArtPainter.Stroke(ArtPalette.Outline, 1.5f);
         canvas.DrawLine(38f, 22f, 82f, 22f, rail);
     }
