@@ -187,15 +187,24 @@ internal static class OrbArt
         return whole.Op(cut, SKPathOp.Difference) ?? new SKPath(whole);
     }
 
+    /// <summary>A flame licking up to the right, a tongue cut out of its heart.</summary>
     private static SKPath Flame()
     {
         using var b = new SKPathBuilder();
-        b.MoveTo(Cx, Cy - 22f);
-        b.CubicTo(new SKPoint(Cx + 4f, Cy - 10f), new SKPoint(Cx + 18f, Cy - 4f), new SKPoint(Cx + 16f, Cy + 8f));
+        b.MoveTo(Cx + 4f, Cy - 24f);
+        b.CubicTo(new SKPoint(Cx + 2f, Cy - 10f), new SKPoint(Cx + 20f, Cy - 8f), new SKPoint(Cx + 16f, Cy + 8f));
         b.CubicTo(new SKPoint(Cx + 14f, Cy + 18f), new SKPoint(Cx + 6f, Cy + 20f), new SKPoint(Cx, Cy + 20f));
-        b.CubicTo(new SKPoint(Cx - 6f, Cy + 20f), new SKPoint(Cx - 16f, Cy + 16f), new SKPoint(Cx - 15f, Cy + 4f));
-        b.CubicTo(new SKPoint(Cx - 14f, Cy - 6f), new SKPoint(Cx - 6f, Cy - 8f), new SKPoint(Cx, Cy - 22f));
+        b.CubicTo(new SKPoint(Cx - 8f, Cy + 20f), new SKPoint(Cx - 17f, Cy + 14f), new SKPoint(Cx - 15f, Cy + 2f));
+        b.CubicTo(new SKPoint(Cx - 14f, Cy - 6f), new SKPoint(Cx - 9f, Cy - 8f), new SKPoint(Cx - 8f, Cy - 16f));
+        b.CubicTo(new SKPoint(Cx - 2f, Cy - 10f), new SKPoint(Cx - 2f, Cy - 18f), new SKPoint(Cx + 4f, Cy - 24f));
         b.Close();
-        return b.Detach();
+        using SKPath outer = b.Detach();
+        using var t = new SKPathBuilder();
+        t.MoveTo(Cx + 1f, Cy - 4f);
+        t.CubicTo(new SKPoint(Cx + 10f, Cy + 4f), new SKPoint(Cx + 8f, Cy + 14f), new SKPoint(Cx, Cy + 14f));
+        t.CubicTo(new SKPoint(Cx - 7f, Cy + 14f), new SKPoint(Cx - 8f, Cy + 6f), new SKPoint(Cx + 1f, Cy - 4f));
+        t.Close();
+        using SKPath tongue = t.Detach();
+        return outer.Op(tongue, SKPathOp.Difference) ?? new SKPath(outer);
     }
 }

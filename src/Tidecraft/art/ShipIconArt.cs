@@ -154,17 +154,19 @@ internal static class ShipIconArt
 
     private static void Rowboat(SKCanvas canvas)
     {
-        using SKPath hull = Hull(32f, 80f, 80f, 0.3f);
-        HullShape(canvas, hull, Wood, Teal, 83f);
-        // Open: a thwart inside and the oars out over the side.
+        // Small and open: the far gunwale shows inside the hull, a thwart across it, the oars out over the side.
+        using SKPath inside = ArtPainter.RoundRect(new SKRect(34f, 70f, 80f, 78f), 3f);
+        ArtPainter.Shape(canvas, inside, DarkWood, shadow: false, highlightAlpha: 0f);
         using var oar = ArtPainter.Stroke(ArtPalette.Outline, 5f);
         using var wood = ArtPainter.Stroke(PaleWood, 3f);
-        canvas.DrawLine(46f, 74f, 30f, 94f, oar);
-        canvas.DrawLine(46f, 74f, 30f, 94f, wood);
-        canvas.DrawLine(66f, 74f, 84f, 94f, oar);
-        canvas.DrawLine(66f, 74f, 84f, 94f, wood);
-        using SKPath thwart = ArtPainter.RoundRect(new SKRect(48f, 75f, 64f, 79f), 1.5f);
-        ArtPainter.Shape(canvas, thwart, DarkWood, shadow: false, highlightAlpha: 0f);
+        canvas.DrawLine(48f, 70f, 26f, 92f, oar);
+        canvas.DrawLine(48f, 70f, 26f, 92f, wood);
+        using SKPath hull = Hull(30f, 84f, 76f, 0.3f);
+        HullShape(canvas, hull, Wood, Teal, 80f);
+        using SKPath thwart = ArtPainter.RoundRect(new SKRect(50f, 72f, 64f, 76f), 1.5f);
+        ArtPainter.Shape(canvas, thwart, PaleWood, shadow: false, highlightAlpha: 0f);
+        canvas.DrawLine(66f, 72f, 88f, 94f, oar);
+        canvas.DrawLine(66f, 72f, 88f, 94f, wood);
     }
 
     private static void Sloop(SKCanvas canvas)

@@ -56,8 +56,10 @@ internal static class StorageArt
         m.Box(0.12f, 0.34f, 0.08f, 0.88f, 0.78f, 0.9f, Wood)
             .On(IsoSide.Front, f => FaceDetails.Drawers(f, 3, PaleWood, Brass));
         m.Box(0.1f, 0.32f, 0.9f, 0.9f, 0.8f, 0.95f, DarkWood);
-        m.Cylinder(0.3f, 0.52f, 0.95f, 1.12f, 0.06f, Teal, 0.04f).Cap(Teal);
-        m.Ball(0.3f, 0.52f, 1.2f, 0.06f, Coral);
+        m.Cylinder(0.3f, 0.54f, 0.95f, 1.1f, 0.07f, Teal, 0.045f).Cap(ArtPalette.Darker(Teal, 0.2f));
+        m.Ball(0.27f, 0.54f, 1.16f, 0.045f, Coral);
+        m.Ball(0.34f, 0.52f, 1.18f, 0.04f, Gold);
+        m.Box(0.52f, 0.44f, 0.95f, 0.74f, 0.48f, 1.17f, Brass).On(IsoSide.Front, f => f.Rect(0.025f, 0.025f, f.Width - 0.025f, f.Height - 0.025f, ArtPalette.Lighter(Sea, 0.3f), outline: false));
     }
 
     private static void SeaChest(IsoModel m)
