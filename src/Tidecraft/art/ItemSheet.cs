@@ -8,7 +8,8 @@ namespace Tidecraft.Art;
 /// <summary>
 /// The goods' pages of the art sheet, one PNG per page beside the main sheet: every item in every
 /// rotation at full size, each on its footprint's lattice cells so a piece that does not sit on the
-/// 2:1 grid shows at once, with its shop icon; then a page of every shop icon, orb and ship.
+/// 2:1 grid shows at once, with its shop icon; then a page of every shop icon, orb and ship, and a
+/// yard of pieces placed by their anchors on one lattice.
 /// </summary>
 public static class ItemSheet
 {
@@ -30,6 +31,18 @@ public static class ItemSheet
         ("items-buildings", "Buildings", ["Buildings"]),
     ];
 
+    /// <summary>
+    /// A harbour corner laid out as the lattice lays things out: each piece's anchor cell (line,
+    /// column) and rotation on a ground of terrain, to show the pictures meet on one grid.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, int Rotation, int Line, int Col)> Yard =
+    [
+        ("bld_cottage", 1, 0, 0), ("bld_lighthouse", 0, 0, 8), ("bld_windmill", 0, 0, 5), ("potted_palm", 0, 0, 3), ("flag_pole", 0, 0, 4),
+        ("bench", 0, 2, 3), ("beach_umbrella", 0, 3, 6), ("sun_lounger", 1, 3, 7), ("barrel_table", 0, 4, 4), ("chair_wood", 1, 4, 3),
+        ("chair_wood", 3, 4, 5), ("crate", 0, 2, 1), ("sea_chest", 0, 3, 1), ("fishship_dinghy", 1, 5, 8), ("anchor_decor", 2, 6, 2),
+        ("rope_coil", 0, 5, 2), ("buoy_decor", 0, 7, 5), ("bld_watchtower", 0, 7, 0), ("lantern_post", 0, 6, 6), ("heli_scout", 0, 8, 2),
+    ];
+
     /// <summary>Writes the pages beside <paramref name="outputPath"/> ("sheet.png" gives "sheet-items-furniture.png", ...); returns the files and how many pictures they show.</summary>
     public static (IReadOnlyList<string> Files, int Shown) Write(ArtLibrary library, string outputPath)
     {
@@ -48,6 +61,7 @@ public static class ItemSheet
         }
 
         shown += Save(DrawIcons(library, fonts), stem + "-items-icons.png", files);
+        shown += Save(DrawYard(library, fonts), stem + "-items-yard.png", files);
         Log.Info($"Item sheets with {shown} pictures written to {string.Join(", ", files.Select(f => "'" + f + "'"))}.");
         return (files, shown);
     }
@@ -167,6 +181,49 @@ public static class ItemSheet
         }
 
         return (surface.Snapshot(), shown);
+    }
+
+    private static (SKImage, int) DrawYard(ArtLibrary library, ArtSheet.SheetFonts fonts)
+    {
+        const int size = 10;
+        const float width = 1500f, top = 330f;
+        using var surface = SKSurface.Create(new SKImageInfo((int)width, 1060, SKColorType.Rgba8888, SKAlphaType.Premul));
+        SKCanvas canvas = surface.Canvas;
+        canvas.Clear(Background);
+        Text(canvas, fonts, "Tidecraft items: a yard laid out on the lattice", Margin, Margin + 44f, 48f, bold: true);
+        SKPoint Centre(float line, float col) => new(width / 2f + (col - line) * IsoView.HalfWidth, top + (col + line) * IsoView.HalfHeight);
+        int shown = 0;
+        for (int i = 0; i < size; i++)
+        {
+            for (int j = 0; j < size; j++)
+            {
+                string ground = j >= 7 && i >= 3 ? "terrain_shallows" : i + j > 11 ? "terrain_sand" : i == 1 || j == 2 ? "terrain_cobble" : "terrain_grass";
+                shown += Place(canvas, library, ground, 0, i, j, Centre) ? 1 : 0;
+            }
+        }
+
+        // Back to front by the nearest cell each piece covers, as the lattice orders them.
+        foreach (var piece in Yard.OrderBy(p => p.Line + p.Col + 2 * ItemArt.BoxSize(p.Name)))
+        {
+            shown += Place(canvas, library, piece.Name, piece.Rotation, piece.Line, piece.Col, Centre) ? 1 : 0;
+        }
+
+        return (surface.Snapshot(), shown);
+    }
+
+    /// <summary>Draws a rotation so its anchor point lands on the centre of cell (line, col).</summary>
+    private static bool Place(SKCanvas canvas, ArtLibrary library, string name, int rotation, int line, int col, Func<float, float, SKPoint> centre)
+    {
+        Sprite? sprite = library.Get(ItemArt.PictureName(name, rotation));
+        if (sprite is null)
+        {
+            return false;
+        }
+
+        System.Numerics.Vector2 anchor = ItemArt.Anchor(name, rotation);
+        SKPoint at = centre(line, col);
+        Draw(canvas, sprite, at.X - anchor.X, at.Y - anchor.Y);
+        return true;
     }
 
     /// <summary>The footprint box's cells under a rotation, so the sheet shows the picture sitting on the lattice.</summary>

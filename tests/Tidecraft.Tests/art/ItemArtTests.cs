@@ -192,9 +192,9 @@ public class ItemArtTests
         (IReadOnlyList<string> files, int shown) = ItemSheet.Write(new ArtLibrary(Path.Combine(folder.Path, "cache")), output);
 
         int rotations = Table().Sum(l => l.Rotations), tiles = Table().Count();
-        Assert.Equal(ItemSheet.Pages.Count + 1, files.Count);
-        Assert.All(files, f => Assert.True(PngCodec.Decode("page", File.ReadAllBytes(f)).Width >= 2000));
-        Assert.Equal(rotations + tiles + tiles + IconOnly.Length + Ships.Length, shown);
+        Assert.Equal(ItemSheet.Pages.Count + 2, files.Count);
+        Assert.All(files, f => Assert.True(PngCodec.Decode("page", File.ReadAllBytes(f)).Width >= 1500));
+        Assert.Equal(rotations + tiles + tiles + IconOnly.Length + Ships.Length + 100 + ItemSheet.Yard.Count, shown);
     }
 
     [SkippableFact]
