@@ -123,6 +123,7 @@ internal static class DecorArt
                 f.Fill(quarter, Coral);
             }
 
+            // The outline again, over the coloured quarters.
             f.Fill(ring, SKColors.Transparent);
             using var rope = new SKPathBuilder();
             rope.AddOval(new SKRect(c - 0.24f, c - 0.24f, c + 0.24f, c + 0.24f), SKPathDirection.Clockwise);

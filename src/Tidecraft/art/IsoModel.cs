@@ -28,8 +28,6 @@ internal sealed class IsoModel
 
     public int Turn { get; }
 
-    public IReadOnlyList<IsoPart> Parts => _parts;
-
     /// <summary>The lattice point of a point in the object's frame.</summary>
     public Vector3 At(float x, float y, float z) => Turn switch
     {

@@ -51,13 +51,6 @@ internal static class IsoPainter
         canvas.DrawLine(from, to, paint);
     }
 
-    /// <summary>A thin white line where light catches an edge.</summary>
-    public static void Gleam(SKCanvas canvas, SKPoint from, SKPoint to, IsoView view, byte alpha = 120)
-    {
-        using var paint = ArtPainter.Stroke(SKColors.White.WithAlpha(alpha), 1.6f * view.Line);
-        canvas.DrawLine(from, to, paint);
-    }
-
     public static SKPath Polygon(params SKPoint[] points) => ArtPainter.Polygon(points);
 
     /// <summary>The ellipse a circle of radius 1 becomes under <paramref name="m"/>.</summary>

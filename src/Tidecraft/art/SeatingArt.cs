@@ -91,6 +91,7 @@ internal static class SeatingArt
                 f.Rect(u, 0f, u + f.Width * 0.16f, f.Height, Coral, outline: false);
             }
 
+            // The outline again, over the stripes.
             f.Fill(shape, SKColors.Transparent);
         });
         m.Rod(0.22f, 0.24f, 0.95f, 0.78f, 0.24f, 0.95f, 0.05f, frame);
