@@ -10,7 +10,8 @@ namespace Tidecraft.Art;
 
 /// <summary>
 /// Every generated picture by name: "ui/panel", "ui/button/pressed", "icon/coin", "rank/12",
-/// "card/3", "fish/17" or "fish/17;rarity=4", and "fish/17/silhouette". Pictures come from the
+/// "card/3", "fish/17" or "fish/17;rarity=4", "fish/17/silhouette", and the goods ("item/sofa/1",
+/// "item/sofa", "ship/ship_yacht"). Pictures come from the
 /// disk cache or are drawn on a miss; the resource registry serves them as "Dynamic/" + name,
 /// the paths the game's images load from.
 /// </summary>
@@ -66,6 +67,11 @@ public sealed class ArtLibrary
         if (_fixed.TryGetValue(name, out Func<ArtRecipe>? make))
         {
             return make();
+        }
+
+        if (ItemArt.TryRecipe(name, RecipeFor, out ArtRecipe? item))
+        {
+            return item;
         }
 
         if (FishingArt.TryRecipe(name, _rarities, out ArtRecipe? fishing))
@@ -186,6 +192,24 @@ public sealed class ArtLibrary
         }
 
         return SkinNames.Count;
+    }
+
+    /// <summary>
+    /// Registers every goods picture (each item's rotations and shop icon, each ship's icon) under
+    /// "Dynamic/"; each is drawn, or read from the cache, only when first loaded. Returns how many.
+    /// </summary>
+    public int RegisterGoods(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        int count = 0;
+        foreach (string name in ItemArt.PictureNames())
+        {
+            string captured = name;
+            registry.Register(ResourcePath(name), () => Get(captured) ?? throw new InvalidDataException($"No picture '{captured}'."));
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>Registers one more picture (a species' fish, say) under "Dynamic/"; false for a name the library cannot draw.</summary>

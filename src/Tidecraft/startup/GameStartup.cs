@@ -76,6 +76,7 @@ public static class GameStartup
         StartupTimes.mark("content");
         var art = new ArtLibrary(app.CachePath, content.Rarities);
         art.RegisterSkin(loop.Resources);
+        art.RegisterGoods(loop.Resources);
         // A start through the title card loads the card's pictures on a worker while the fonts
         // load, then the skin and the species' pictures while the window opens; the game scene
         // waits for those. Half the cores: the window's driver and the first frames need the rest.

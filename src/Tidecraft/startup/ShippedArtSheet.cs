@@ -10,7 +10,8 @@ public static class ShippedArtSheet
 {
     /// <summary>
     /// Draws the sheet with pictures from (and into) the art cache under <paramref name="cachePath"/>
-    /// and writes it to <paramref name="outputPath"/>. Returns how many pictures the sheet shows.
+    /// and writes it to <paramref name="outputPath"/>, with the goods' pages beside it
+    /// ("sheet-items-furniture.png", ...). Returns how many pictures the sheet and its pages show.
     /// </summary>
     public static int Write(string cachePath, string outputPath)
     {
@@ -23,6 +24,8 @@ public static class ShippedArtSheet
         var species = content.Set is { } set
             ? SpeciesReader.FromContent(set).Select(f => new ArtSheet.SheetFish(FishPictures.FishName(f), FishPictures.SilhouetteName(f), f.showName)).ToArray()
             : null;
-        return ArtSheet.Write(new ArtLibrary(cachePath, content.Rarities), content.Text, outputPath, species);
+        var library = new ArtLibrary(cachePath, content.Rarities);
+        int shown = ArtSheet.Write(library, content.Text, outputPath, species);
+        return shown + ItemSheet.Write(library, outputPath).Shown;
     }
 }

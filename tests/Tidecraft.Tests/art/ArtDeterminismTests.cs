@@ -14,6 +14,10 @@ public class ArtDeterminismTests
     [InlineData("icon/players")]
     [InlineData("rank/25")]
     [InlineData("card/6")]
+    [InlineData("item/sofa/1")]
+    [InlineData("item/terrain_cobble/0")]
+    [InlineData("item/orb_japan")]
+    [InlineData("ship/ship_cruiser")]
     public void The_same_recipe_draws_the_same_pixels(string name)
     {
         using var folder = new TempFolder();
