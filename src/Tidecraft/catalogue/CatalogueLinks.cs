@@ -1,5 +1,3 @@
-using Tidecraft.Core;
-
 namespace Tidecraft.Catalogue;
 
 /// <summary>
@@ -13,7 +11,4 @@ public sealed class CatalogueLinks
 
     /// <summary>Null: one setting (<see cref="FishsAttrs.defaultCapacity"/>) until ships exist.</summary>
     public IHoldCapacity? holdCapacity;
-
-    /// <summary>The one game-services board: the catalogue reports the fish collected, the money its balance (through <see cref="FishsAttrs.ScoreBoard"/>).</summary>
-    public IScoreBoard scoreBoard = NoScoreBoard.Instance;
 }

@@ -29,7 +29,6 @@ public static class CatalogueObjects
             attrs.fishRarityAttrs = rarities;
             attrs.customFishSource = links.customFish;
             attrs.shipCapacity = links.holdCapacity;
-            attrs.scoreBoard = links.scoreBoard;
         });
     }
 

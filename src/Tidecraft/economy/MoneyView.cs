@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
-using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;

@@ -36,8 +36,7 @@ public class GameLinksTests
             ("ads", menus.ads, typeof(NoAdvertising)),
             ("privacy", menus.privacy, typeof(NoPrivacySettings)),
             ("custom fish", fish.customFishSource, typeof(NoCustomFish)),
-            ("score board", fish.scoreBoard, typeof(NoScoreBoard)),
-            ("score board for the money", FishsAttrs.ScoreBoard, typeof(NoScoreBoard)),
+            ("score board", CoreLinks.ScoreBoard, typeof(NoScoreBoard)),
             ("store", EconomyLinks.Store, typeof(StoreNotAvailable)),
             ("no-money offer", EconomyLinks.NoMoneyOffer, typeof(NoMoneyMessage)),
             ("item stock", EconomyLinks.Items, typeof(NoItemStock)),
@@ -85,7 +84,7 @@ public class GameLinksTests
             links.core.profileUpload = uploads;
             links.menus.maps = maps;
             links.menus.visits = visits;
-            links.catalogue.scoreBoard = board;
+            links.core.scoreBoard = board;
             links.economy.store = store;
             links.fishing.weather = rain;
             links.analytics = analytics;
