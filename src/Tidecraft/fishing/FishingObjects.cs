@@ -29,7 +29,7 @@ public static class FishingObjects
     {
         IReadOnlyList<JsonElement> skillEntries = SkillsReader.Entries(content.Set);
         IReadOnlyList<JsonElement> rodEntries = RodsReader.Entries(content.Set);
-        IReadOnlyList<JsonElement> baitEntries = BaitsReader.Entries(content.Set);
+        IReadOnlyList<ItemRecord> baitEntries = BaitsReader.Entries(content);
         if (rodEntries.Count == 0) Log.Warning("Fishing: no rods in the content; the player fishes with none.");
 
         var skillsObject = scene.CreateObject(SkillsName);
@@ -64,7 +64,7 @@ public static class FishingObjects
         var baitList = new Bait[baitEntries.Count];
         for (int i = 0; i < baitEntries.Count; i++)
         {
-            JsonElement entry = baitEntries[i];
+            ItemRecord entry = baitEntries[i];
             var holder = scene.CreateObject(BaitsReader.Key(entry), baitsObject.Transform);
             var values = holder.AddComponent<BaitValues>();
             baitList[i] = holder.AddComponent<Bait>(b => BaitsReader.Read(entry, b, values));

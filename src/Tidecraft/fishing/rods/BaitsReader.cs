@@ -1,35 +1,30 @@
-using System.Text.Json;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
-using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Fishing.Rods;
 
-/// <summary>Fills baits from the checked baits file, in file order (the order of the save keys).</summary>
+/// <summary>Fills baits from the items that are baits, in file order.</summary>
 public static class BaitsReader
 {
-    /// <summary>The entries of an accepted baits file; empty when the file was rejected.</summary>
-    public static IReadOnlyList<JsonElement> Entries(ContentSet? content) =>
-        content != null && content.TryGet(BaitsFile.ContentName, out JsonElement root) ? [.. root.EnumerateArray()] : [];
+    /// <summary>The items of the content that are baits.</summary>
+    public static IReadOnlyList<ItemRecord> Entries(GameContent content) => [.. content.Items.Where(i => i.Bait != null)];
 
-    public static string Key(JsonElement entry) => entry.GetProperty("key").GetString()!;
+    public static string Key(ItemRecord entry) => entry.Name;
 
-    public static int Type(JsonElement entry) => entry.GetProperty("type").GetInt32();
-
-    /// <summary>Copies one entry that passed <see cref="BaitsFile.Entry"/> into the bait and its values.</summary>
-    public static void Read(JsonElement entry, Bait bait, BaitValues values)
+    /// <summary>Copies one bait item into the bait and its values.</summary>
+    public static void Read(ItemRecord entry, Bait bait, BaitValues values)
     {
-        bait.showName = entry.GetProperty("showName").GetString()!;
-        bait.desc = entry.GetProperty("desc").GetString()!;
-        bait.analyticsName = ContentValues.Text(entry, "analyticsName", "");
-        bait.specialMoney = ContentValues.Bool(entry, "specialMoney", false);
-        bait.PvPMoney = ContentValues.Bool(entry, "PvPMoney", false);
-        bait.value = entry.GetProperty("value").GetInt32();
-        bait.valuePC = entry.GetProperty("valuePC").GetInt32();
-        bait.minRank = ContentValues.Int(entry, "minRank", 0);
-        bait.minRankPC = ContentValues.Int(entry, "minRankPC", bait.minRank);
-        values.type = Type(entry);
-        values.duration = (float)entry.GetProperty("duration").GetDouble();
-        values.boost = ContentValues.Int(entry, "boost", values.boost);
+        bait.showName = entry.ShowName;
+        bait.desc = entry.Desc;
+        bait.analyticsName = entry.AnalyticsName;
+        bait.specialMoney = entry.SpecialMoney;
+        bait.PvPMoney = entry.PvPMoney;
+        bait.value = entry.Value;
+        bait.valuePC = entry.ValuePC;
+        bait.minRank = entry.MinRank;
+        bait.minRankPC = entry.MinRankPC;
+        values.type = entry.Bait!.Type;
+        values.duration = entry.Bait.Duration;
+        values.boost = entry.Bait.Boost;
     }
 }

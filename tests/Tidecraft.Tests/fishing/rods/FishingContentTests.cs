@@ -29,7 +29,7 @@ public class FishingContentTests
             RodsReader.Read(e, r, i);
             return r;
         }).ToArray();
-        var baits = BaitsReader.Entries(content.Set).Select(e =>
+        var baits = BaitsReader.Entries(content).Select(e =>
         {
             var holder = new GameObject(BaitsReader.Key(e));
             var values = holder.AddComponent<BaitValues>();
@@ -150,7 +150,7 @@ public class FishingContentTests
     [InlineData("rods.json", """[{"key": "a", "showName": "A", "desc": "d", "value": 0, "valuePC": 0, "dayMin": 5, "dayMax": 3, "nightMin": 1, "nightMax": 2, "rank": 0, "minRank": 0, "minRankPC": 0, "look": "shaft=FFFFFF"}]""", "dayMin 5 is above dayMax 3")]
     [InlineData("rods.json", """[{"key": "a", "showName": "A", "desc": "d", "value": 0, "valuePC": 0, "dayMin": 1, "dayMax": 3, "nightMin": 1, "nightMax": 2, "rank": 0, "minRank": 0, "minRankPC": 0, "multProb": [0.7, 0.5], "look": "shaft=FFFFFF"}]""", "more than 1")]
     [InlineData("skills.json", """[{"key": "a", "type": "Add", "showName": "s", "color": "#FFFFFF", "levels": [{"minRank": 0, "value": 1, "valuePC": 1, "duration": 1, "intensity": 1, "cooldown": 2, "chargeCooldown": 60, "maxCharges": 1}]}, {"key": "b", "type": "Add", "showName": "s", "color": "#FFFFFF", "levels": [{"minRank": 0, "value": 1, "valuePC": 1, "duration": 1, "intensity": 1, "cooldown": 2, "chargeCooldown": 60, "maxCharges": 1}]}]""", "a second skill of type Add")]
-    [InlineData("baits.json", """[{"key": "a", "showName": "s", "desc": "d", "type": -3, "duration": 0, "value": 1, "valuePC": 1}]""", "-3 is outside")]
+    [InlineData("items.json", """[{"name": "a", "type": "Fishing", "layer": 0, "showName": "s", "desc": "d", "value": 1, "valuePC": 1, "bait": {"type": -3, "duration": 0}}]""", "-3 is outside")]
     public void A_file_that_breaks_a_rule_is_rejected_whole_with_the_reason(string file, string json, string reason)
     {
         using var folder = new TempFolder("tc-fishing-content");
