@@ -24,7 +24,7 @@ internal static class FishingPages
         BaitManager? baits = Find<BaitManager>(scene, FishingObjects.BaitsName);
         string[] skillNames = skills != null ? [.. skills.playerSkills().Select(s => s.key)] : [];
         string[] rodNames = rods != null ? [.. rods.rods.Where(r => r != null).Select(r => r.name)] : [];
-        string[] baitNames = baits != null ? [.. baits.baits.Where(b => b != null).Select(b => b.key)] : [];
+        string[] baitNames = baits != null ? baits.baits : [];
 
         if (menus.shopSwap != null)
         {

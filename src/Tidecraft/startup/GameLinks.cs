@@ -17,7 +17,8 @@ public sealed class GameLinks
     public readonly CoreLinks core = new();
     public readonly MenuLinks menus = new();
     public readonly CatalogueLinks catalogue = new();
-    public readonly EconomyLinks economy = new();
+    /// <summary>The item catalogue is the economy's item stock and counts what the player owns.</summary>
+    public readonly EconomyLinks economy = new() { items = CatalogueItemStock.Instance, ownedStars = OwnedWorth.Instance };
     public readonly FishingLinks fishing = new();
 
     /// <summary>Where analytics records go, for the whole run (the services' facade is not per scene).</summary>

@@ -16,7 +16,7 @@ using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Startup;
 
-/// <summary>The game's links as the game scene places them: neutral in a fresh game, and what start-up sets reaches its subsystem.</summary>
+/// <summary>The game's links as the game scene places them: neutral in a fresh game (those the catalogue fills, its own), and what start-up sets reaches its subsystem.</summary>
 [Collection(GameCollection.Name)]
 public class GameLinksTests
 {
@@ -39,8 +39,10 @@ public class GameLinksTests
             ("score board", CoreLinks.ScoreBoard, typeof(NoScoreBoard)),
             ("store", EconomyLinks.Store, typeof(StoreNotAvailable)),
             ("no-money offer", EconomyLinks.NoMoneyOffer, typeof(NoMoneyMessage)),
-            ("item stock", EconomyLinks.Items, typeof(NoItemStock)),
-            ("owned stars", EconomyLinks.OwnedStars, typeof(NoOwnedStars)),
+            ("item stock: the item catalogue", EconomyLinks.Items, typeof(CatalogueItemStock)),
+            ("owned stars: the catalogue's worth", EconomyLinks.OwnedStars, typeof(OwnedWorth)),
+            ("own map's rank", ItemsAttrs.instance!.ownMapRank, typeof(NoOwnMapRank)),
+            ("ship selection", ShipsAttrs.instance!.selection, typeof(NoShipSelection)),
             ("weather", Rods.weather, typeof(StandInWeather)),
             ("item notice", catcher.itemNotice, typeof(NoItemNotice)),
             ("review", catcher.review, typeof(NoInAppReview)),
