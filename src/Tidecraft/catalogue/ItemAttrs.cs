@@ -62,7 +62,6 @@ public sealed class ItemAttrs
     public float _off;
     public float _categoryOff;
     private bool _readAfterPass;
-    private int _stars;
 
     private Sprite? _sprite;
     private Sprite? _spriteUI;
@@ -143,15 +142,8 @@ public sealed class ItemAttrs
     /// <summary>Priced in premium coins: only outside the desktop edition, which prices everything in money.</summary>
     public bool isSpecial() => specialMoney && !Globals.desktop;
 
-    /// <summary>Stars buying it earns (0 for an item that gives none).</summary>
-    public int stars
-    {
-        get
-        {
-            updateVars();
-            return _stars;
-        }
-    }
+    /// <summary>Stars buying it earns at its price now (0 for an item that gives none).</summary>
+    public int stars => givesStars && !none ? Stars.getStars(isSpecial(), PvPMoney, getValue()) : 0;
 
     /// <summary>Reads the remote values once, and once more after the remote-configuration pass has ended.</summary>
     public void updateVars()
@@ -164,7 +156,6 @@ public sealed class ItemAttrs
         _off = CataloguePricing.remoteOff(PricedKind.Item, AnalyticsName);
         _categoryOff = CataloguePricing.categoryOff(type);
         _readAfterPass = pass;
-        _stars = givesStars && !none ? Stars.getStars(isSpecial(), PvPMoney, getValue()) : 0;
     }
 
     /// <summary>The price now: see <see cref="CataloguePricing.itemValue"/>.</summary>

@@ -71,10 +71,12 @@ public sealed class ShipsAttrs : SaveLoad
         if (attrs != null) attrs.selection.select(id);
     }
 
-    // A bought ship is kept at once; the lists showing ships hear of it.
+    // A bought ship is kept at once, with everything else (the store saves nothing before its first
+    // value is written, so the ships are written first); the lists showing ships hear of it.
     internal static void saveBought()
     {
         var store = SecurePrefs.instance;
+        if (instance != null) instance.save();
         if (store != null) store.saveData(true);
         OnBuyEvent?.Invoke();
     }
