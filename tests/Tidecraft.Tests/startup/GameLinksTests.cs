@@ -44,7 +44,7 @@ public class GameLinksTests
             ("own map's rank", ItemsAttrs.instance!.ownMapRank, typeof(NoOwnMapRank)),
             ("ship selection", ShipsAttrs.instance!.selection, typeof(NoShipSelection)),
             ("weather", Rods.weather, typeof(StandInWeather)),
-            ("item notice", catcher.itemNotice, typeof(NoItemNotice)),
+            ("item notice: the catalogue's", catcher.itemNotice, typeof(CatalogueItemNotice)),
             ("review", catcher.review, typeof(NoInAppReview)),
             ("duel", catcher.duel, typeof(NoProfileDuel)),
             ("analytics", Analytics.sink, typeof(LogAnalyticsSink)),

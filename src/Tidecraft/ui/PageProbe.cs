@@ -4,16 +4,19 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 
-namespace Tidecraft.Fishing.Skills;
+namespace Tidecraft.UI;
 
 /// <summary>
 /// Tells a test driving the real window where to point: a few frames after its page shows, and
 /// again after the player acted on it, it logs the window position of the first shown button of
 /// each name under it ("fishing: shown shop_tab_skills Buy=1025,344 Equip=...").
 /// </summary>
-public sealed class FishingProbe : Component
+public sealed class PageProbe : Component
 {
     public const int FramesToSettle = 5;
+
+    /// <summary>Whose page it is, at the head of the line ("fishing", "items").</summary>
+    public string subsystem = "";
 
     public string title = "";
 
@@ -27,7 +30,7 @@ public sealed class FishingProbe : Component
     /// <summary>Asks the probe of the page holding <paramref name="from"/>, if any, to log again.</summary>
     public static void scheduleAbove(Component from)
     {
-        var probe = from.GetComponentInParent<FishingProbe>(includeInactive: true);
+        var probe = from.GetComponentInParent<PageProbe>(includeInactive: true);
         if (probe != null) probe.schedule();
     }
 
@@ -35,7 +38,7 @@ public sealed class FishingProbe : Component
     {
         if (_frames < 0 || ++_frames < FramesToSettle) return;
         _frames = -1;
-        var line = new StringBuilder("fishing: shown ").Append(title);
+        var line = new StringBuilder(subsystem).Append(": shown ").Append(title);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (Button button in GameObject.GetComponentsInChildren<Button>())
         {
