@@ -263,7 +263,7 @@ public sealed class ItemAttrs
         if (!canAdd(1)) return false;
         if (!MoneyView.buy(isSpecial(), PvPMoney, getValue(), getOff(), itemExchange, itemCount, AnalyticsName)) return false;
         add(1, true, false);
-        Log.Info("items: bought " + name);
+        Log.Info("items: bought " + name + ", " + ValueConversion.Format(count) + " owned, " + ValueConversion.Format(Money.get()) + " money left");
         return true;
     }
 }
