@@ -47,8 +47,8 @@ public static class FishingArt
     /// <summary>The picture of a bait of a type: its rarity's lure, the day or night lure, else the plain lure.</summary>
     public static string BaitName(int type) => type switch
     {
-        BaitsFile.NightToDay => DayBait,
-        BaitsFile.DayToNight => NightBait,
+        ItemBaitRecord.NightToDay => DayBait,
+        ItemBaitRecord.DayToNight => NightBait,
         _ => BaitRarityPrefix + Math.Max(type, 1).ToString(CultureInfo.InvariantCulture),
     };
 

@@ -6,9 +6,9 @@ namespace Tidecraft.Catalogue;
 /// <summary>What a bait item does while it lasts.</summary>
 public sealed class BaitValues : Component
 {
-    public const int NightToDay = BaitsFile.NightToDay;
-    public const int DayToNight = BaitsFile.DayToNight;
-    public const int NoEffect = BaitsFile.NoEffect;
+    public const int NightToDay = ItemBaitRecord.NightToDay;
+    public const int DayToNight = ItemBaitRecord.DayToNight;
+    public const int NoEffect = ItemBaitRecord.NoEffect;
 
     /// <summary>Seconds the bait lasts; 0 means it has no lasting effect.</summary>
     public float duration;
@@ -17,5 +17,5 @@ public sealed class BaitValues : Component
     public int type;
 
     /// <summary>The bait's strength.</summary>
-    public int boost = 100;
+    public int boost = ItemBaitRecord.DefaultBoost;
 }

@@ -1,10 +1,8 @@
-using Tidecraft.Core;
-
 namespace Tidecraft.Catalogue;
 
 /// <summary>
-/// The fish catalogue's links to subsystems that land later, placed on <see cref="FishsAttrs"/>.
-/// Each answers neutrally until set.
+/// The catalogue's links to subsystems that land later, placed on <see cref="FishsAttrs"/>,
+/// <see cref="ItemsAttrs"/> and <see cref="ShipsAttrs"/>. Each answers neutrally until set.
 /// </summary>
 public sealed class CatalogueLinks
 {
@@ -14,6 +12,12 @@ public sealed class CatalogueLinks
     /// <summary>Null: one setting (<see cref="FishsAttrs.defaultCapacity"/>) until ships exist.</summary>
     public IHoldCapacity? holdCapacity;
 
-    /// <summary>The one game-services board: the catalogue reports the fish collected, the money its balance (through <see cref="FishsAttrs.ScoreBoard"/>).</summary>
-    public IScoreBoard scoreBoard = NoScoreBoard.Instance;
+    /// <summary>Adds a later subsystem's parts to every item template (the lattice's tile components).</summary>
+    public IItemTemplateParts templateParts = NoTemplateParts.Instance;
+
+    /// <summary>The own map's opening rank, which terrain and buildings wait for.</summary>
+    public IOwnMapRank ownMapRank = NoOwnMapRank.Instance;
+
+    /// <summary>Makes a bought ship the current one.</summary>
+    public IShipSelection shipSelection = NoShipSelection.Instance;
 }

@@ -34,14 +34,10 @@ public sealed class FishsAttrs : SaveLoad
     [NonSerialized] public ICustomFishSource customFishSource = NoCustomFish.Instance;
     [NonSerialized] public IRodRanks rodRanks = NoRodRanks.Instance;
     [NonSerialized] public IHoldCapacity? shipCapacity;
-    [NonSerialized] public IScoreBoard scoreBoard = NoScoreBoard.Instance;
 
     private bool _calculated;
 
     public static int rarityCount => instance != null ? instance.fishRarityAttrs.Length : 0;
-
-    /// <summary>The game-services board of the running game; nowhere without a catalogue.</summary>
-    public static IScoreBoard ScoreBoard => instance != null ? instance.scoreBoard : NoScoreBoard.Instance;
 
     protected override void Awake()
     {
@@ -58,7 +54,7 @@ public sealed class FishsAttrs : SaveLoad
     protected override void Update()
     {
         base.Update();
-        scoreBoard.reportScore(CollectedBoard, FishValues.collected);
+        CoreLinks.ScoreBoard.reportScore(CollectedBoard, FishValues.collected);
     }
 
     /// <summary>The species record; "MyFish" is the player's custom fish. Null for a name the catalogue does not know.</summary>

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Tidecraft.Content;
 
-/// <summary>The text keys named by the skills, rods and baits files, each of which must be in the English table.</summary>
+/// <summary>The text keys named by the skills, rods, items and ships files, each of which must be in the English table.</summary>
 public static class FishingTextKeys
 {
     public static IEnumerable<ContentProblem> Check(ContentSet set, TextTables text)
@@ -11,7 +11,8 @@ public static class FishingTextKeys
 
         foreach (ContentProblem p in Missing(set, text, SkillsFile.File, "showName", "fishShowName")) yield return p;
         foreach (ContentProblem p in Missing(set, text, RodsFile.File, "desc")) yield return p;
-        foreach (ContentProblem p in Missing(set, text, BaitsFile.File, "showName", "desc")) yield return p;
+        foreach (ContentProblem p in Missing(set, text, ItemsFile.File, "showName", "desc")) yield return p;
+        foreach (ContentProblem p in Missing(set, text, ShipsFile.File, "showName", "desc")) yield return p;
 
         // A skill without its own description sentence shows its name's key + "_desc".
         if (set.TryGet(SkillsFile.ContentName, out JsonElement skills))

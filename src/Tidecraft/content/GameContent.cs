@@ -10,12 +10,16 @@ namespace Tidecraft.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(ContentSet? set, TextTables text, IReadOnlyList<RarityLook> rarities, IReadOnlyList<ContentProblem> problems)
+    private GameContent(ContentSet? set, TextTables text, IReadOnlyList<RarityLook> rarities, IReadOnlyList<ContentProblem> problems,
+        IReadOnlyList<string>? legacyBaitKeys = null, IReadOnlyList<ItemRecord>? items = null, IReadOnlyList<ShipRecord>? ships = null)
     {
         Set = set;
         Text = text;
         Rarities = rarities;
         Problems = problems;
+        Items = items ?? ItemsFile.Read(set);
+        Ships = ships ?? ShipsFile.Read(set);
+        LegacyBaitKeys = legacyBaitKeys ?? [];
     }
 
     /// <summary>The raw checked files, for subsystems that read their own; null when no content folder was found.</summary>
@@ -24,6 +28,21 @@ public sealed class GameContent
     public TextTables Text { get; }
 
     public IReadOnlyList<RarityLook> Rarities { get; }
+
+    /// <summary>The items, in file order (empty when the file was rejected).</summary>
+    public IReadOnlyList<ItemRecord> Items { get; }
+
+    /// <summary>The ships, in file order: a ship's index is its number (empty when the file was rejected).</summary>
+    public IReadOnlyList<ShipRecord> Ships { get; }
+
+    /// <summary>
+    /// The baits' keys in the order of the bait file baits came from before they were items
+    /// (content/locks/baits.lock.json): old saves keep bait counts under "bait" + that index.
+    /// </summary>
+    public IReadOnlyList<string> LegacyBaitKeys { get; }
+
+    /// <summary>The lock that keeps the old bait order.</summary>
+    public const string LegacyBaitsLock = "baits";
 
     /// <summary>Schema, lock and cross-file problems, in file order.</summary>
     public IReadOnlyList<ContentProblem> Problems { get; }
@@ -43,7 +62,7 @@ public sealed class GameContent
         var problems = new List<ContentProblem>(set.Problems);
         problems.AddRange(CheckTextKeys(text, rarities));
         problems.AddRange(FishingTextKeys.Check(set, text));
-        return new GameContent(set, text, rarities, problems);
+        return new GameContent(set, text, rarities, problems, ReadLegacyBaitKeys(folder, problems));
     }
 
     /// <summary>Loads from the located content folder and writes every problem to the log.</summary>
@@ -58,6 +77,19 @@ public sealed class GameContent
         Log.Info($"Content loaded: {content.Text.KeysOf(TextTables.English).Count} text keys, {content.Rarities.Count} rarities, {content.Problems.Count} problem(s).");
         return content;
     }
+
+    private static IReadOnlyList<string> ReadLegacyBaitKeys(string folder, List<ContentProblem> problems)
+    {
+        string path = ContentLock.PathFor(folder, LegacyBaitsLock);
+        var lockProblems = new ContentProblemList(Path.GetRelativePath(folder, path).Replace('\\', '/'));
+        IReadOnlyList<string>? keys = ContentLock.Read(path, lockProblems);
+        problems.AddRange(lockProblems.Problems);
+        return keys ?? [];
+    }
+
+    /// <summary>Content built in code (tests): the given items, ships and old bait order over empty texts.</summary>
+    public static GameContent Of(IReadOnlyList<ItemRecord> items, IReadOnlyList<ShipRecord>? ships = null, IReadOnlyList<string>? legacyBaitKeys = null) =>
+        new(null, TextTables.Empty, [], [], legacyBaitKeys, items, ships);
 
     // Keys that only exist outside English are typos or leftovers; keys used by data must exist in English.
     private static IEnumerable<ContentProblem> CheckTextKeys(TextTables text, IReadOnlyList<RarityLook> rarities)

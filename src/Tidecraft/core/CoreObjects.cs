@@ -19,13 +19,15 @@ public static class CoreObjects
     /// first so every other component can read it from its own creation step on.
     /// </summary>
     /// <param name="desktopEdition">The desktop edition's prices and rules (<see cref="Globals.versaoVelloc"/>).</param>
-    /// <param name="links">The core's links (the profile upload is placed on the store); neutral when null.</param>
+    /// <param name="links">The core's links (the profile upload is placed on the store, the score board read by every reporter); neutral when null.</param>
     /// <param name="buildLoadingView">Makes the busy overlay's picture (a root object, returned inactive); an empty view when null.</param>
     /// <param name="saveInterval">Seconds between the timed saves.</param>
     public static void Build(Scene gameScene, bool desktopEdition = true, CoreLinks? links = null,
         Func<Scene, GameObject>? buildLoadingView = null, float saveInterval = SaveLoad.SaveInterval)
     {
-        IProfileUpload profileUpload = (links ?? new CoreLinks()).profileUpload;
+        links ??= new CoreLinks();
+        CoreLinks.install(links);
+        IProfileUpload profileUpload = links.profileUpload;
         gameScene.CreateObject(StoreName).AddComponent<SecurePrefs>(store => store.profileUpload = profileUpload);
 
         gameScene.CreateObject(GlobalsName).AddComponent<Globals>(globals =>

@@ -5,7 +5,7 @@ using Tidecraft.UI;
 namespace Tidecraft.Economy;
 
 /// <summary>A buyable row named after a catalogue entry; lists sort rows by <see cref="getOrder"/>.</summary>
-public class BaseItem : Component
+public class BaseItem : Component, IProbeName
 {
     /// <summary>Sort keys past every money price, so battle-money rows follow money rows…</summary>
     public const int PvPOrderOffset = 9_999_999;
@@ -25,6 +25,8 @@ public class BaseItem : Component
     public virtual bool visible() => true;
 
     public virtual int getOrder() => 0;
+
+    public string probeName => name;
 
     /// <summary>
     /// The sort key of a priced row: money rows by price, then battle-money rows, then premium

@@ -1,5 +1,3 @@
-using Tidecraft.Catalogue;
-
 namespace Tidecraft.Economy;
 
 /// <summary>

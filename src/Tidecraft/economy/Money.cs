@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
@@ -79,7 +78,7 @@ public sealed class Money : CurrencyBalance
     protected override void Update()
     {
         base.Update();
-        FishsAttrs.ScoreBoard.reportScore(ScoreBoardIndex, money);
+        CoreLinks.ScoreBoard.reportScore(ScoreBoardIndex, money);
         if (showMoney != lastShowMoney)
         {
             if (text != null) text.Text = getFormated(showMoney);

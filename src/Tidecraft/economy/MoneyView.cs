@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
-using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
@@ -94,7 +93,12 @@ public sealed class MoneyView : Component
         }
         else
         {
-            if (itemImage != null && EconomyLinks.Items.sprite(itemExchange) is { } sprite) itemImage.Sprite = sprite;
+            if (itemImage != null)
+            {
+                itemImage.Sprite = EconomyLinks.Items.sprite(itemExchange);
+                // An item without a picture draws nothing rather than a blank square.
+                itemImage.Enabled = itemImage.Sprite != null;
+            }
             if (text != null) text.Text = itemCount.ToString(CultureInfo.InvariantCulture);
         }
         Recolor();

@@ -11,7 +11,7 @@ using Tidecraft.Fishing.Skills;
 
 namespace Tidecraft.Fishing;
 
-/// <summary>Places the skills, the rods and the baits into the game scene, each entry on an object of its own named by its key.</summary>
+/// <summary>Places the skills, the rods and the bait manager into the game scene, each skill and rod on an object of its own named by its key.</summary>
 public static class FishingObjects
 {
     public const string SkillsName = "Skills";
@@ -19,8 +19,9 @@ public static class FishingObjects
     public const string BaitsName = "BaitManager";
 
     /// <summary>
-    /// Adds <see cref="Skills.Skills"/>, <see cref="Rods.Rods"/> and <see cref="BaitManager"/> from the content
-    /// files, with their pictures when <paramref name="art"/> is given, and tells
+    /// Adds <see cref="Skills.Skills"/>, <see cref="Rods.Rods"/> and <see cref="BaitManager"/> (over the
+    /// bait items of the item catalogue) from the content files, with the skills' and rods' pictures
+    /// when <paramref name="art"/> is given, and tells
     /// <paramref name="fish"/> how strong the selected rod is. The weather comes from <paramref name="links"/>
     /// (a dry day when null). Call it after the preference store.
     /// </summary>
@@ -29,7 +30,6 @@ public static class FishingObjects
     {
         IReadOnlyList<JsonElement> skillEntries = SkillsReader.Entries(content.Set);
         IReadOnlyList<JsonElement> rodEntries = RodsReader.Entries(content.Set);
-        IReadOnlyList<JsonElement> baitEntries = BaitsReader.Entries(content.Set);
         if (rodEntries.Count == 0) Log.Warning("Fishing: no rods in the content; the player fishes with none.");
 
         var skillsObject = scene.CreateObject(SkillsName);
@@ -60,23 +60,14 @@ public static class FishingObjects
         });
         if (fish != null) fish.rodRanks = rods;
 
-        var baitsObject = scene.CreateObject(BaitsName);
-        var baitList = new Bait[baitEntries.Count];
-        for (int i = 0; i < baitEntries.Count; i++)
-        {
-            JsonElement entry = baitEntries[i];
-            var holder = scene.CreateObject(BaitsReader.Key(entry), baitsObject.Transform);
-            var values = holder.AddComponent<BaitValues>();
-            baitList[i] = holder.AddComponent<Bait>(b => BaitsReader.Read(entry, b, values));
-        }
+        string[] baitNames = [.. content.Items.Where(i => i.Bait != null).Select(i => i.Name)];
+        var baits = scene.CreateObject(BaitsName).AddComponent<BaitManager>(m => m.baits = baitNames);
 
-        var baits = baitsObject.AddComponent<BaitManager>(m => m.baits = baitList);
-
-        if (art != null) DrawPictures(art, skillList, rodList, rodEntries, baitList);
+        if (art != null) DrawPictures(art, skillList, rodList, rodEntries);
         return (skills, rods, baits);
     }
 
-    private static void DrawPictures(ArtLibrary art, Skill[] skills, Rod[] rods, IReadOnlyList<JsonElement> rodEntries, Bait[] baits)
+    private static void DrawPictures(ArtLibrary art, Skill[] skills, Rod[] rods, IReadOnlyList<JsonElement> rodEntries)
     {
         string[] rodLooks = [.. rodEntries.Select(RodsReader.Look)];
         var names = new List<string>();
@@ -92,7 +83,6 @@ public static class FishingObjects
             names.Add(FishingArt.RodName(look, true));
         }
 
-        foreach (Bait bait in baits) names.Add(FishingArt.BaitName(bait.GetComponent<BaitValues>()!.type));
         names.Add(FishingArt.RainWarning);
         names.Add(FishingArt.SunWarning);
         // Drawn side by side on every core the first time; afterwards they come from the cache.
@@ -110,7 +100,5 @@ public static class FishingObjects
             rods[i].spriteUI = art.Get(FishingArt.RodName(rodLooks[i], true));
             if (rods[i].sprite == null) Log.Warning("No picture for the rod " + rods[i].name);
         }
-
-        foreach (Bait bait in baits) bait.spriteUI = art.Get(FishingArt.BaitName(bait.GetComponent<BaitValues>()!.type));
     }
 }

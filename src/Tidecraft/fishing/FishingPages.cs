@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
-using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing.Rods;
@@ -24,13 +24,13 @@ internal static class FishingPages
         BaitManager? baits = Find<BaitManager>(scene, FishingObjects.BaitsName);
         string[] skillNames = skills != null ? [.. skills.playerSkills().Select(s => s.key)] : [];
         string[] rodNames = rods != null ? [.. rods.rods.Where(r => r != null).Select(r => r.name)] : [];
-        string[] baitNames = baits != null ? [.. baits.baits.Where(b => b != null).Select(b => b.key)] : [];
+        string[] baitNames = baits != null ? baits.baits : [];
 
         if (menus.shopSwap != null)
         {
-            Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_rods", RodItem.CreateTemplate(skin, art), rodNames);
-            Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_baits", BaitBuyItem.CreateTemplate(skin, art), baitNames);
-            Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_skills", SkillItem.CreateTemplate(skin, art), skillNames);
+            ShopPages.Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_rods", RodItem.CreateTemplate(skin, art), rodNames, Subsystem);
+            ShopPages.Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_baits", BaitBuyItem.CreateTemplate(skin, art), baitNames, Subsystem);
+            ShopPages.Fill(menus.shopSwap, MenuScreens.ShopTabKeys, "shop_tab_skills", SkillItem.CreateTemplate(skin, art), skillNames, Subsystem);
         }
 
         Probe(menus.shopMenu, nameof(Menu.Shop));
@@ -39,7 +39,7 @@ internal static class FishingPages
 
         if (menus.fishSwap != null)
         {
-            Fill(menus.fishSwap, MenuScreens.FishTabKeys, "fish_tab_rods", RodSelectItem.CreateTemplate(skin, art), rodNames);
+            ShopPages.Fill(menus.fishSwap, MenuScreens.FishTabKeys, "fish_tab_rods", RodSelectItem.CreateTemplate(skin, art), rodNames, Subsystem);
         }
 
         Probe(SkillsScreen.Build(scene, skills, skin, art).screen, nameof(SkillsScreen));
@@ -50,27 +50,9 @@ internal static class FishingPages
         }
     }
 
-    /// <summary>Puts rows made from <paramref name="template"/> into the scroll list of the tab named <paramref name="tabKey"/>.</summary>
-    private static void Fill(SwapMenu tabs, string[] keys, string tabKey, Economy.BaseItem template, string[] names)
-    {
-        int index = Array.IndexOf(keys, tabKey);
-        if (index < 0 || index >= tabs.menus.Length || tabs.menus[index] == null)
-        {
-            Log.Warning("Fishing: no tab " + tabKey + " to fill.");
-            return;
-        }
+    private const string Subsystem = "fishing";
 
-        var scroll = tabs.menus[index].GetComponentInChildren<ScrollRect>(includeInactive: true);
-        if (scroll == null || scroll.Content == null) return;
-        FishingPanels.RemovePlaceholder(scroll.Content);
-        FishingPanels.Rows(scroll.Content, template, names);
-        Probe(tabs.menus[index], tabKey);
-    }
-
-    private static void Probe(GameObject? target, string title)
-    {
-        if (target != null) target.AddComponent<FishingProbe>(p => p.title = title);
-    }
+    private static void Probe(GameObject? target, string title) => ShopPages.Probe(target, Subsystem, title);
 
     private static T? Find<T>(Scene scene, string name) where T : Component
     {

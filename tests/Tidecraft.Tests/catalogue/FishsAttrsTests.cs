@@ -185,7 +185,8 @@ public sealed class FishsAttrsTests
     public void The_collected_count_goes_to_board_1_each_frame()
     {
         var board = new RecordingBoard();
-        using var game = new CatalogueHarness(attrs => attrs.scoreBoard = board);
+        using var game = new CatalogueHarness();
+        CoreLinks.instance.scoreBoard = board;
         Get("perch").add(4, 0.5f);
         game.Game.Runner.Step();
 

@@ -9,11 +9,13 @@ namespace Tidecraft.Tests.Economy;
 public class BalanceTests
 {
     [Fact]
-    public void A_new_game_starts_with_8000_money_5_coins_5_battle_money_and_rank_0()
+    public void A_new_game_starts_with_8000_money_5_coins_5_battle_money_rank_0_and_the_stars_of_its_starting_stock()
     {
-        using var game = new EconomyGame();
+        using var game = new EconomyGame(keepStartingStars: true);
         Assert.Equal((8_000, 5, 5f), (Money.get(), PremiumMoney.get(), PvPMoney.get()));
-        Assert.Equal((0, 0), (game.Stars.rank, game.Stars.stars));
+        int worth = Tidecraft.Catalogue.OwnedWorth.Instance.countStars();
+        Assert.True(worth > 0, "the starting stock is worth stars");
+        Assert.Equal((0, worth), (game.Stars.rank, game.Stars.stars));
         Assert.Equal(8_000, game.Money.showMoney);
     }
 

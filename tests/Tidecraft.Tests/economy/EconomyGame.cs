@@ -13,7 +13,15 @@ namespace Tidecraft.Tests.Economy;
 /// <summary>The real game scene, started to its main menu, with shortcuts to the economy's pieces.</summary>
 internal sealed class EconomyGame : IDisposable
 {
-    public EconomyGame(Edition edition = Edition.Mobile, bool developer = false) => Menu = new MenuHarness(edition, developer);
+    /// <param name="keepStartingStars">A new game starts with the stars its starting stock is worth; the rank tests start from none.</param>
+    public EconomyGame(Edition edition = Edition.Mobile, bool developer = false, bool keepStartingStars = false)
+    {
+        Menu = new MenuHarness(edition, developer);
+        if (keepStartingStars) return;
+        Stars.stars = 0;
+        Stars.lastStars = 0;
+        Stars.rank = 0;
+    }
 
     public MenuHarness Menu { get; }
 

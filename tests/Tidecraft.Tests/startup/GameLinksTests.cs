@@ -16,7 +16,7 @@ using Tidecraft.UI;
 
 namespace Tidecraft.Tests.Startup;
 
-/// <summary>The game's links as the game scene places them: neutral in a fresh game, and what start-up sets reaches its subsystem.</summary>
+/// <summary>The game's links as the game scene places them: neutral in a fresh game (those the catalogue fills, its own), and what start-up sets reaches its subsystem.</summary>
 [Collection(GameCollection.Name)]
 public class GameLinksTests
 {
@@ -36,14 +36,15 @@ public class GameLinksTests
             ("ads", menus.ads, typeof(NoAdvertising)),
             ("privacy", menus.privacy, typeof(NoPrivacySettings)),
             ("custom fish", fish.customFishSource, typeof(NoCustomFish)),
-            ("score board", fish.scoreBoard, typeof(NoScoreBoard)),
-            ("score board for the money", FishsAttrs.ScoreBoard, typeof(NoScoreBoard)),
+            ("score board", CoreLinks.ScoreBoard, typeof(NoScoreBoard)),
             ("store", EconomyLinks.Store, typeof(StoreNotAvailable)),
             ("no-money offer", EconomyLinks.NoMoneyOffer, typeof(NoMoneyMessage)),
-            ("item stock", EconomyLinks.Items, typeof(NoItemStock)),
-            ("owned stars", EconomyLinks.OwnedStars, typeof(NoOwnedStars)),
+            ("item stock: the item catalogue", EconomyLinks.Items, typeof(CatalogueItemStock)),
+            ("owned stars: the catalogue's worth", EconomyLinks.OwnedStars, typeof(OwnedWorth)),
+            ("own map's rank", ItemsAttrs.instance!.ownMapRank, typeof(NoOwnMapRank)),
+            ("ship selection", ShipsAttrs.instance!.selection, typeof(NoShipSelection)),
             ("weather", Rods.weather, typeof(StandInWeather)),
-            ("item notice", catcher.itemNotice, typeof(NoItemNotice)),
+            ("item notice: the catalogue's", catcher.itemNotice, typeof(CatalogueItemNotice)),
             ("review", catcher.review, typeof(NoInAppReview)),
             ("duel", catcher.duel, typeof(NoProfileDuel)),
             ("analytics", Analytics.sink, typeof(LogAnalyticsSink)),
@@ -85,7 +86,7 @@ public class GameLinksTests
             links.core.profileUpload = uploads;
             links.menus.maps = maps;
             links.menus.visits = visits;
-            links.catalogue.scoreBoard = board;
+            links.core.scoreBoard = board;
             links.economy.store = store;
             links.fishing.weather = rain;
             links.analytics = analytics;

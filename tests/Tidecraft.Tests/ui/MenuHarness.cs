@@ -13,12 +13,14 @@ namespace Tidecraft.Tests.UI;
 internal sealed class MenuHarness : IDisposable
 {
     /// <param name="links">Sets the game's links before the scenes are built.</param>
-    public MenuHarness(Edition edition = Edition.Desktop, bool developer = false, Action<GameLinks>? links = null)
+    /// <param name="preferences">The device's stored values; pass the same one to a second harness to start again on them.</param>
+    public MenuHarness(Edition edition = Edition.Desktop, bool developer = false, Action<GameLinks>? links = null,
+        Tidecraft.Engine.Platform.IPreferenceStorage? preferences = null)
     {
         DataPath = Directory.CreateTempSubdirectory("tc-menu").FullName;
         var services = new GameServices(new LaunchOptions { Edition = edition, Developer = developer });
         links?.Invoke(services.Links);
-        Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, services), dataPath: DataPath);
+        Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, services), preferences: preferences, dataPath: DataPath);
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
         Runner.Load(GameScenes.Game);
         Assert.True(Runner.StepUntil(() => Menus.mainMenu!.ActiveSelf, 10), "the main menu never showed");

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Catalogue;
 using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
@@ -25,16 +27,16 @@ public sealed class BaitBuyItem : BaseItem
     /// <summary>A padlock by the buy button while the bait waits for a rank (the button says which).</summary>
     public GameObject? lockView;
 
-    [NonSerialized] private Bait? _bait;
+    [NonSerialized] private ItemAttrs? _bait;
     [NonSerialized] private int _count = -1;
     [NonSerialized] private int _rank = -1;
 
-    public Bait? bait => _bait;
+    public ItemAttrs? bait => _bait;
 
     public override int getOrder()
     {
-        Bait? b = BaitManager.get(name);
-        return b == null ? 0 : calcOrder(b.getValue(), b.specialMoney, b.PvPMoney);
+        ItemAttrs? b = BaitManager.get(name);
+        return b == null ? 0 : calcOrder(b.getValue(), b.specialMoney, b.PvPMoney) + b.orderOffset;
     }
 
     protected override void OnEnable()
@@ -44,7 +46,7 @@ public sealed class BaitBuyItem : BaseItem
         if (image != null) image.Sprite = _bait.spriteUI;
         if (nameText != null) nameText.Text = TextLang.get(_bait.showName);
         if (descText != null) descText.Text = TextLang.get(_bait.desc);
-        if (price != null) price.Build(_bait.specialMoney, _bait.PvPMoney, _bait.getValue(), 0f, "", 0);
+        if (price != null) price.Build(_bait.isSpecial(), _bait.PvPMoney, _bait.getValue(), _bait.getOff(), _bait.itemExchange, _bait.itemCount);
         _count = -1;
         _rank = -1;
         Update();
@@ -70,9 +72,23 @@ public sealed class BaitBuyItem : BaseItem
         }
     }
 
+    /// <summary>Buys one: refused above the player's rank or with a full stock, before anything is charged.</summary>
     public void buy()
     {
-        if (_bait != null && _bait.buy()) Update();
+        if (_bait == null || Visit.isView()) return;
+        if (PlayerRank.now < _bait.getMinRank())
+        {
+            MsgManager.show(TextLang.get(Skill.NeedRankTextKey));
+            return;
+        }
+
+        if (!_bait.canAdd(1))
+        {
+            GameSounds.play(GameSounds.Fail);
+            return;
+        }
+
+        if (_bait.buy()) Update();
     }
 
     public static BaitBuyItem CreateTemplate(UiSkin skin, ArtLibrary? art)

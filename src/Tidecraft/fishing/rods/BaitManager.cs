@@ -10,10 +10,10 @@ using Tidecraft.Services;
 namespace Tidecraft.Fishing.Rods;
 
 /// <summary>
-/// The baits the player holds, the one that is running and its timer on the map screen. A bait
-/// runs on the wall clock: the running bait and its start are stored, so it keeps running while
-/// the game is closed. Counts and the running bait are the player's own values, kept out of the
-/// profile ("bait" + i + ".q=", "bait_active=", "bait_start=").
+/// The running bait and its timer on the map screen. Baits are items: how many the player holds
+/// is the item catalogue's count. A bait runs on the wall clock: the running bait and its start
+/// are stored, so it keeps running while the game is closed. They are the player's own values,
+/// kept out of the profile ("bait_active=", "bait_start=").
 /// </summary>
 public sealed class BaitManager : SaveLoad
 {
@@ -27,8 +27,8 @@ public sealed class BaitManager : SaveLoad
     public Label? timeText;
     public Image? image;
 
-    /// <summary>A bait's position is its index in the save keys.</summary>
-    public Bait[] baits = [];
+    /// <summary>The names of the bait items, in shop order.</summary>
+    public string[] baits = [];
 
     /// <summary>The running bait's values; null while none runs.</summary>
     [NonSerialized] public BaitValues? actual;
@@ -36,10 +36,9 @@ public sealed class BaitManager : SaveLoad
     /// <summary>UTC time the running bait ends.</summary>
     [NonSerialized] public DateTime t0;
 
-    [NonSerialized] private Bait? _running;
+    [NonSerialized] private ItemAttrs? _running;
     [NonSerialized] private DateTime _start;
     [NonSerialized] private long _shownSeconds = -1;
-    [NonSerialized] private Dictionary<string, Bait>? _hash;
 
     protected override void Awake() => instance = this;
 
@@ -49,13 +48,11 @@ public sealed class BaitManager : SaveLoad
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    /// <summary>The bait of that key; null for a name no bait has.</summary>
-    public static Bait? get(string name)
+    /// <summary>The bait item of that name; null for a name that is not a bait.</summary>
+    public static ItemAttrs? get(string? name)
     {
-        var manager = instance;
-        if (manager == null || name == null) return null;
-        manager._hash ??= BuildHash(manager.baits);
-        return manager._hash.TryGetValue(name, out Bait? bait) ? bait : null;
+        ItemAttrs? item = ItemsAttrs.get(name);
+        return item != null && !item.none && item.bait != null ? item : null;
     }
 
     /// <summary>The running bait's values, or null (also when there is no bait manager).</summary>
@@ -66,7 +63,7 @@ public sealed class BaitManager : SaveLoad
     }
 
     /// <summary>The running bait, or null.</summary>
-    public static Bait? running()
+    public static ItemAttrs? running()
     {
         var manager = instance;
         return manager != null && manager.actual != null ? manager._running : null;
@@ -74,12 +71,11 @@ public sealed class BaitManager : SaveLoad
 
     /// <summary>
     /// A day bait only at night, a night bait only by day, a rarity bait only while no bait runs;
-    /// anything else always. False for a name no bait has.
+    /// anything else always. False for a name that is not a bait.
     /// </summary>
     public static bool canUse(string name)
     {
-        Bait? bait = get(name);
-        BaitValues? b = bait != null ? bait.values : null;
+        BaitValues? b = get(name)?.bait;
         if (b == null) return false;
         if (b.type == BaitValues.NightToDay) return Rods.weather.isNight();
         if (b.type == BaitValues.DayToNight) return !Rods.weather.isNight();
@@ -94,10 +90,10 @@ public sealed class BaitManager : SaveLoad
     public static void use(string name)
     {
         var manager = instance;
-        Bait? bait = get(name);
-        BaitValues? b = bait != null ? bait.values : null;
+        ItemAttrs? bait = get(name);
+        BaitValues? b = bait?.bait;
         if (manager == null || bait == null || b == null) return;
-        Log.Info("bait: used " + bait.key);
+        Log.Info("bait: used " + bait.name);
         if (b.duration > 0f)
         {
             manager.start(bait, WallTime.utcNow);
@@ -143,10 +139,10 @@ public sealed class BaitManager : SaveLoad
         timeText.Text = formatLeft(seconds);
     }
 
-    private void start(Bait bait, DateTime now)
+    private void start(ItemAttrs bait, DateTime now)
     {
         _running = bait;
-        actual = bait.values;
+        actual = bait.bait;
         restart(now);
         _shownSeconds = -1;
         if (image != null) image.Sprite = bait.spriteUI;
@@ -164,19 +160,12 @@ public sealed class BaitManager : SaveLoad
         _running = null;
     }
 
-    public static string KeyPrefix(int index) => "bait" + index.ToString(CultureInfo.InvariantCulture);
-
     protected override void saveValues()
     {
         var store = SecurePrefs.instance;
         if (store == null) return;
-        for (int i = 0; i < baits.Length; i++)
-        {
-            if (baits[i] != null) store.set(KeyPrefix(i) + ".q=", baits[i].count, forceEdit: true, noUpload: true);
-        }
-
-        Bait? running = actual != null ? _running : null;
-        store.set(ActiveKey, running != null ? running.key : "", forceEdit: true, noUpload: true);
+        ItemAttrs? running = actual != null ? _running : null;
+        store.set(ActiveKey, running != null ? running.name : "", forceEdit: true, noUpload: true);
         store.set(StartKey, running != null ? PortableDate.Format(_start) : PortableDate.Unset, forceEdit: true, noUpload: true);
     }
 
@@ -189,29 +178,13 @@ public sealed class BaitManager : SaveLoad
             return;
         }
 
-        for (int i = 0; i < baits.Length; i++)
-        {
-            if (baits[i] != null) baits[i].count = Math.Clamp(store.getInt(KeyPrefix(i) + ".q=", 0, forceEdit: true, noUpload: true), 0, Bait.MaxCount);
-        }
-
         stop();
-        Bait? bait = get(store.getString(ActiveKey, "", forceEdit: true, noUpload: true));
+        ItemAttrs? bait = get(store.getString(ActiveKey, "", forceEdit: true, noUpload: true));
         DateTime now = WallTime.utcNow;
         DateTime startedAt = PortableDate.ParseUtc(store.getString(StartKey, PortableDate.Unset, forceEdit: true, noUpload: true), DateTime.MinValue);
-        BaitValues? values = bait != null ? bait.values : null;
+        BaitValues? values = bait?.bait;
         if (bait == null || values == null || values.duration <= 0f || startedAt == DateTime.MinValue) return;
         start(bait, startedAt > now ? now : startedAt);
         if (secondsLeft() <= 0.0) stop();
-    }
-
-    private static Dictionary<string, Bait> BuildHash(Bait[] baits)
-    {
-        var hash = new Dictionary<string, Bait>(StringComparer.Ordinal);
-        foreach (Bait bait in baits)
-        {
-            if (bait != null && !hash.TryAdd(bait.key, bait)) Log.Warning("BaitManager: duplicate bait " + bait.key);
-        }
-
-        return hash;
     }
 }

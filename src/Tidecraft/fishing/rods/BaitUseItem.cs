@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
@@ -23,21 +24,21 @@ public sealed class BaitUseItem : BaseItem
     public GameObject? countView;
     public Label? countText;
 
-    [NonSerialized] private Bait? _bait;
+    [NonSerialized] private ItemAttrs? _bait;
     [NonSerialized] private int _count = -1;
 
-    public Bait? bait => _bait;
+    public ItemAttrs? bait => _bait;
 
     public override bool visible()
     {
-        Bait? b = BaitManager.get(name);
+        ItemAttrs? b = BaitManager.get(name);
         return b != null && b.count > 0;
     }
 
     public override int getOrder()
     {
-        Bait? b = BaitManager.get(name);
-        return b != null && b.values != null ? b.values.type : 0;
+        BaitValues? values = BaitManager.get(name)?.bait;
+        return values != null ? values.type : 0;
     }
 
     protected override void OnEnable()
@@ -63,14 +64,14 @@ public sealed class BaitUseItem : BaseItem
     public void use()
     {
         if (_bait == null || Visit.isView()) return;
-        if (!_bait.canAdd(-1) || !BaitManager.canUse(_bait.key))
+        if (!_bait.canAdd(-1) || !BaitManager.canUse(_bait.name))
         {
             MsgManager.show(TextLang.get(NotNowTextKey));
             return;
         }
 
-        _bait.add(-1);
-        BaitManager.use(_bait.key);
+        _bait.add(-1, false, false);
+        BaitManager.use(_bait.name);
         GameSounds.play(GameSounds.Equip);
         BaitsPanel.close();
     }

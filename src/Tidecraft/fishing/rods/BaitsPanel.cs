@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidecraft.Art;
+using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
@@ -71,20 +72,14 @@ public sealed class BaitsPanel : Component
     private static bool AnyHeld()
     {
         var manager = BaitManager.instance;
-        if (manager == null) return false;
-        foreach (Bait bait in manager.baits)
-        {
-            if (bait != null && bait.count > 0) return true;
-        }
-
-        return false;
+        return manager != null && ItemsAttrs.anyItem(manager.baits);
     }
 
     public static BaitsPanel Build(Scene scene, BaitManager? baits, UiSkin skin, ArtLibrary? art)
     {
         var screen = FishingPanels.Overlay(scene, "BaitsPanel", "baits_title", new Vector2(1300f, 780f), 70f, skin, art, out var body, out _, out _);
         var panel = screen.Transform.Parent!.GameObject.AddComponent<BaitsPanel>();
-        string[] names = baits != null ? [.. baits.baits.Where(b => b != null).Select(b => b.key)] : [];
+        string[] names = baits != null ? baits.baits : [];
         var list = FishingPanels.List(body, BaitUseItem.CreateTemplate(skin, art), names, skin, art);
 
         var none = MenuLook.Child(body, "None");

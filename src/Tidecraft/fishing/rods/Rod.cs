@@ -69,18 +69,11 @@ public sealed class Rod : Component
 
     public string AnalyticsName => string.IsNullOrEmpty(analyticsName) ? name : analyticsName;
 
-    public int getValue()
-    {
-        int authored = Globals.desktop ? valuePC : value;
-        var remote = RemoteConfig.instance;
-        return remote != null ? remote.getInt("rod_" + AnalyticsName + "_value", authored) : authored;
-    }
+    /// <summary>The remote price of the running edition, else the authored one.</summary>
+    public int getValue() => CataloguePricing.remoteValue(PricedKind.Rod, AnalyticsName, value, valuePC);
 
-    public float getOff()
-    {
-        var remote = RemoteConfig.instance;
-        return remote != null ? remote.getFloat("rod_" + AnalyticsName + "_off", 0f) : 0f;
-    }
+    /// <summary>The remote discount; a rod keeps it during the tutorial.</summary>
+    public float getOff() => CataloguePricing.off(PricedKind.Rod, CataloguePricing.remoteOff(PricedKind.Rod, AnalyticsName));
 
     public bool isSpecial() => specialMoney;
 

@@ -86,7 +86,7 @@ public sealed class RodItem : BaseItem
             return;
         }
 
-        if (_rod.buy()) FishingProbe.scheduleAbove(this);
+        if (_rod.buy()) PageProbe.scheduleAbove(this);
     }
 
     /// <summary>What sets the rod apart, in one line: rain, a rarity or machines it is strong against, bonus fish.</summary>

@@ -69,7 +69,7 @@ public sealed class RodSelectItem : BaseItem
         if (_rod == null || Rods.instance == null) return;
         if (!Rods.instance.select(_rod.name)) return;
         GameSounds.play(GameSounds.Equip);
-        FishingProbe.scheduleAbove(this);
+        PageProbe.scheduleAbove(this);
     }
 
     public static RodSelectItem CreateTemplate(UiSkin skin, ArtLibrary? art)

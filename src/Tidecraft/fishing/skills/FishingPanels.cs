@@ -79,42 +79,14 @@ internal static class FishingPanels
     }
 
     /// <summary>Rows made by a <see cref="DynamicList"/> into an existing list's content (the content's own layout places them).</summary>
-    public static DynamicList Rows(Transform content, BaseItem template, IEnumerable<string> names)
-    {
-        return content.GameObject.AddComponent<DynamicList>(list =>
-        {
-            list.itemBase = template;
-            list.group = content;
-            list.names = [.. names];
-            list.autoLayout = false;
-        });
-    }
+    public static DynamicList Rows(Transform content, BaseItem template, IEnumerable<string> names) => ShopPages.Rows(content, template, names);
 
     /// <summary>A dormant row template of the list's full width: a sand card of <paramref name="height"/>.</summary>
-    public static GameObject Row(string name, float height, UiSkin skin)
-    {
-        var root = UiObject.Create(name);
-        root.RectTransform().SizeDelta = new Vector2(1500f, height);
-        var back = MenuLook.Fill(root.Transform, "Back", skin.Panel, skin.Panel != null ? Color.White : UiPalette.Sand);
-        MenuLook.Stretch(back.GameObject);
-        root.AddComponent<LayoutElement>(e =>
-        {
-            e.PreferredHeight = height;
-            e.MinHeight = height;
-        });
-        return root;
-    }
+    public static GameObject Row(string name, float height, UiSkin skin) => ShopPages.Row(name, height, skin);
 
     /// <summary>Places a text or picture from the card's top-left corner.</summary>
-    public static void Band(GameObject go, float left, float width, float top, float height) => SkillItem.Band(go, left, width, top, height);
+    public static void Band(GameObject go, float left, float width, float top, float height) => ShopPages.Band(go, left, width, top, height);
 
     /// <summary>Places a control from the card's right edge, centred vertically at <paramref name="y"/>.</summary>
-    public static void Right(GameObject go, Vector2 size, float fromRight, float y = 0f) =>
-        MenuLook.Place(go, new Vector2(1f, 0.5f), size, new Vector2(-fromRight, y));
-
-    /// <summary>Takes away a page's "coming soon" line once real rows fill it.</summary>
-    public static void RemovePlaceholder(Transform content)
-    {
-        if (content.Find("Empty") is { } empty) GameObject.DestroyImmediate(empty.GameObject);
-    }
+    public static void Right(GameObject go, Vector2 size, float fromRight, float y = 0f) => ShopPages.Right(go, size, fromRight, y);
 }

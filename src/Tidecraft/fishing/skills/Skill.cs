@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
@@ -156,13 +157,9 @@ public sealed class Skill : Component
     /// <summary>The discount: none during the tutorial, else the remote one (plus the category's for a coin skill).</summary>
     public float getOff()
     {
-        var menus = MenuManager.instance;
-        if (menus != null && !menus.tutorial.isFinish()) return 0f;
-        var remote = RemoteConfig.instance;
-        if (remote == null) return 0f;
-        float off = remote.getFloat("skill_" + AnalyticsName + "_off", 0f);
-        if (isSpecial) off += remote.getFloat("category_" + type + "_off", 0f);
-        return off;
+        float off = CataloguePricing.remoteOff(PricedKind.Skill, AnalyticsName);
+        if (isSpecial) off += CataloguePricing.categoryOff(type.ToString());
+        return CataloguePricing.off(PricedKind.Skill, off);
     }
 
     /// <summary>The price of the next level in this edition.</summary>

@@ -154,7 +154,7 @@ public sealed class SkillItem : BaseItem
     private void Acted()
     {
         refresh();
-        FishingProbe.scheduleAbove(this);
+        PageProbe.scheduleAbove(this);
     }
 
     private static Sprite? RankSprite(int rank)
@@ -281,12 +281,5 @@ public sealed class SkillItem : BaseItem
     }
 
     /// <summary>Places a text or bar from the card's top-left corner.</summary>
-    internal static void Band(GameObject go, float left, float width, float top, float height)
-    {
-        var rt = go.RectTransform();
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
-        rt.Pivot = new Vector2(0f, 1f);
-        rt.SizeDelta = new Vector2(width, height);
-        rt.AnchoredPosition = new Vector2(left, -top);
-    }
+    internal static void Band(GameObject go, float left, float width, float top, float height) => ShopPages.Band(go, left, width, top, height);
 }

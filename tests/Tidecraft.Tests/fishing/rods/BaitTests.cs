@@ -56,7 +56,7 @@ public class BaitTests
     public void A_running_bait_counts_down_on_the_wall_clock_keeps_running_through_a_restart_and_then_ends()
     {
         using var game = new FishingGame();
-        BaitValues lure = BaitManager.get("common_lure")!.values!;
+        BaitValues lure = BaitManager.get("common_lure")!.bait!;
         BaitManager.use("common_lure");
         game.Step(2);
         Assert.Same(lure, BaitManager.inUse());
@@ -85,12 +85,13 @@ public class BaitTests
     {
         using var game = new FishingGame();
         var shop = game.OpenShopTab("shop_tab_baits");
-        Bait lure = BaitManager.get("common_lure")!;
+        ItemAttrs lure = BaitManager.get("common_lure")!;
         int before = Money.get();
 
         game.Press(game.Row<BaitBuyItem>(shop, "common_lure"), "Buy");
         game.Press(game.Row<BaitBuyItem>(shop, "common_lure"), "Buy");
         Assert.Equal((2, before - 2 * lure.valuePC), (lure.count, Money.get()));
+        Assert.Equal(2, ItemsAttrs.get("common_lure")!.count); // a bait bought in the shop is an item
 
         game.PressOnMap("Baits");
         var panel = BaitsPanel.instance!;
@@ -101,7 +102,7 @@ public class BaitTests
 
         game.Press(rows.Single(r => r.name == "common_lure"), "Use");
         Assert.Equal(1, lure.count);
-        Assert.Same(lure.values, BaitManager.inUse());
+        Assert.Same(lure.bait, BaitManager.inUse());
         Assert.False(panel.IsShown);
         game.Step(2);
         Assert.True(game.Baits.view!.ActiveInHierarchy); // the timer on the map screen
@@ -141,9 +142,10 @@ public class BaitTests
         Tidecraft.Core.SecurePrefs.instance!.profileUpload = new Recording(uploads);
 
         game.Baits.save();
+        ItemsAttrs.instance!.save();
 
-        Assert.DoesNotContain(uploads, n => n.StartsWith("bait", StringComparison.Ordinal));
-        Assert.Equal(4, Tidecraft.Core.SecurePrefs.instance.getInt(BaitManager.KeyPrefix(2) + ".q=", 0, forceEdit: true, noUpload: true));
+        Assert.DoesNotContain(uploads, n => n.StartsWith("bait", StringComparison.Ordinal) || n.StartsWith("items", StringComparison.Ordinal));
+        Assert.Equal(4, Tidecraft.Core.SecurePrefs.instance.getInt(ItemsAttrs.CountKey("rare_lure"), 0, forceEdit: true, noUpload: true));
         Assert.Equal("rare_lure", Tidecraft.Core.SecurePrefs.instance.getString(BaitManager.ActiveKey, "", forceEdit: true, noUpload: true));
     }
 
@@ -168,7 +170,7 @@ public class VisitRefusalTests
         Skill owned = Skills.get("bar_stop")!;
         owned.level = 0;
         Rod bamboo = Rods.get("bamboo")!;
-        Bait lure = BaitManager.get("common_lure")!;
+        ItemAttrs lure = BaitManager.get("common_lure")!;
         lure.count = 1;
         int money = Money.get();
         game.PressOnMap("Baits");
@@ -182,6 +184,7 @@ public class VisitRefusalTests
         Assert.False(game.Rods.select("bamboo"));
         Assert.False(lure.buy());
         game.Press(row, "Use");
+        game.Press(game.Row<BaitBuyItem>(game.OpenShopTab("shop_tab_baits"), "common_lure"), "Buy");
 
         Assert.Equal((money, -1, false, 1), (Money.get(), Skills.get("assist")!.level, owned.equiped, lure.count));
         Assert.Same(Rods.get("simple"), Rods.get());

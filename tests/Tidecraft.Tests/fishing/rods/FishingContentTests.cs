@@ -13,7 +13,7 @@ namespace Tidecraft.Tests.Fishing;
 /// <summary>The shipped skills, rods and baits: complete, drawable, named in English and Portuguese, and tuned against the fish.</summary>
 public class FishingContentTests
 {
-    private static (GameContent Content, Skill[] Skills, Rod[] Rods, Bait[] Baits) Shipped()
+    private static (GameContent Content, Skill[] Skills, Rod[] Rods, ItemRecord[] Baits) Shipped()
     {
         GameContent content = GameContent.Load(ContentFolder.Repository());
         Assert.Empty(content.Problems);
@@ -29,14 +29,7 @@ public class FishingContentTests
             RodsReader.Read(e, r, i);
             return r;
         }).ToArray();
-        var baits = BaitsReader.Entries(content.Set).Select(e =>
-        {
-            var holder = new GameObject(BaitsReader.Key(e));
-            var values = holder.AddComponent<BaitValues>();
-            var b = holder.AddComponent<Bait>();
-            BaitsReader.Read(e, b, values);
-            return b;
-        }).ToArray();
+        ItemRecord[] baits = [.. content.Items.Where(i => i.Bait != null)];
         return (content, skills, rods, baits);
     }
 
@@ -105,13 +98,13 @@ public class FishingContentTests
     public void There_is_a_bait_for_each_ordinary_rarity_one_for_day_and_one_for_night()
     {
         var (_, _, _, baits) = Shipped();
-        int[] types = [.. baits.Select(b => b.values!.type)];
+        int[] types = [.. baits.Select(b => b.Bait!.Type)];
 
         Assert.Equal([1, 2, 3, 4, 5], types.Where(t => t > 0).Order());
         Assert.Single(types, BaitValues.NightToDay);
         Assert.Single(types, BaitValues.DayToNight);
-        Assert.All(baits.Where(b => b.values!.type > 0), b => Assert.True(b.values!.duration > 0, b.key));
-        Assert.All(baits, b => Assert.True(b.valuePC > 0, b.key));
+        Assert.All(baits.Where(b => b.Bait!.Type > 0), b => Assert.True(b.Bait!.Duration > 0, b.Name));
+        Assert.All(baits, b => Assert.True(b.ValuePC > 0, b.Name));
     }
 
     [Fact]
@@ -136,8 +129,8 @@ public class FishingContentTests
         }
 
         texts.AddRange(rods.Select(r => r.desc));
-        pictures.AddRange(baits.Select(b => FishingArt.BaitName(b.values!.type)));
-        texts.AddRange(baits.SelectMany(b => new[] { b.showName, b.desc }));
+        pictures.AddRange(baits.Select(b => FishingArt.BaitName(b.Bait!.Type)));
+        texts.AddRange(baits.SelectMany(b => new[] { b.ShowName, b.Desc }));
         pictures.AddRange([FishingArt.RainWarning, FishingArt.SunWarning]);
         texts.AddRange(["skill_pull_desc", "skill_mult_desc", "skill_add_desc", Skill.NeedRankTextKey, Skill.MaxEquippedTextKey, BaitUseItem.NotNowTextKey]);
 
@@ -150,7 +143,7 @@ public class FishingContentTests
     [InlineData("rods.json", """[{"key": "a", "showName": "A", "desc": "d", "value": 0, "valuePC": 0, "dayMin": 5, "dayMax": 3, "nightMin": 1, "nightMax": 2, "rank": 0, "minRank": 0, "minRankPC": 0, "look": "shaft=FFFFFF"}]""", "dayMin 5 is above dayMax 3")]
     [InlineData("rods.json", """[{"key": "a", "showName": "A", "desc": "d", "value": 0, "valuePC": 0, "dayMin": 1, "dayMax": 3, "nightMin": 1, "nightMax": 2, "rank": 0, "minRank": 0, "minRankPC": 0, "multProb": [0.7, 0.5], "look": "shaft=FFFFFF"}]""", "more than 1")]
     [InlineData("skills.json", """[{"key": "a", "type": "Add", "showName": "s", "color": "#FFFFFF", "levels": [{"minRank": 0, "value": 1, "valuePC": 1, "duration": 1, "intensity": 1, "cooldown": 2, "chargeCooldown": 60, "maxCharges": 1}]}, {"key": "b", "type": "Add", "showName": "s", "color": "#FFFFFF", "levels": [{"minRank": 0, "value": 1, "valuePC": 1, "duration": 1, "intensity": 1, "cooldown": 2, "chargeCooldown": 60, "maxCharges": 1}]}]""", "a second skill of type Add")]
-    [InlineData("baits.json", """[{"key": "a", "showName": "s", "desc": "d", "type": -3, "duration": 0, "value": 1, "valuePC": 1}]""", "-3 is outside")]
+    [InlineData("items.json", """[{"name": "a", "type": "Fishing", "layer": 0, "showName": "s", "desc": "d", "value": 1, "valuePC": 1, "bait": {"type": -3, "duration": 0}}]""", "-3 is outside")]
     public void A_file_that_breaks_a_rule_is_rejected_whole_with_the_reason(string file, string json, string reason)
     {
         using var folder = new TempFolder("tc-fishing-content");
@@ -174,7 +167,7 @@ public class FishingContentTests
         Assert.Equal(SkillsReader.Entries(content.Set).Count, skills.skills.Length);
         Assert.All(skills.skills, s => Assert.True(s.sprite != null && s.fishSprite != null, s.key));
         Assert.All(rods.rods, r => Assert.True(r.sprite != null && r.spriteUI != null, r.name));
-        Assert.All(baits.baits, b => Assert.True(b.spriteUI != null && b.values != null, b.key));
+        Assert.Equal(content.Items.Where(i => i.Bait != null).Select(i => i.Name), baits.baits);
     }
 
     /// <summary>A scene to build into without running it.</summary>

@@ -14,7 +14,8 @@ namespace Tidecraft.Tests.Fishing;
 /// <summary>The real game scene at its main menu, with the ways a player reaches skills, rods and baits.</summary>
 internal sealed class FishingGame : IDisposable
 {
-    public FishingGame(Edition edition = Edition.Desktop) => Menu = new MenuHarness(edition);
+    public FishingGame(Edition edition = Edition.Desktop, Tidecraft.Engine.Platform.IPreferenceStorage? preferences = null) =>
+        Menu = new MenuHarness(edition, preferences: preferences);
 
     public MenuHarness Menu { get; }
 

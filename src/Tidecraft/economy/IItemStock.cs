@@ -1,6 +1,6 @@
 using Tidecraft.Engine.Graphics;
 
-namespace Tidecraft.Catalogue;
+namespace Tidecraft.Economy;
 
 /// <summary>The player's owned items: prices paid in kind take from them, won catches drop map orbs into them.</summary>
 public interface IItemStock

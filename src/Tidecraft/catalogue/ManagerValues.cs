@@ -1,0 +1,33 @@
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Mathematics;
+using Tidecraft.UI;
+
+namespace Tidecraft.Catalogue;
+
+/// <summary>
+/// How the layout editor looks and sounds: the tint of a dragged item (normal, fits, does not fit),
+/// of a placed object (normal, selected), how faint the other objects go, and the sounds of
+/// placing and turning.
+/// </summary>
+public sealed class ManagerValues : Component
+{
+    public static ManagerValues? instance { get; private set; }
+
+    public Color itemDragNormalColor = Color.White;
+    public Color itemDragValidColor = Color.Green;
+    public Color itemDragInvalidColor = Color.Red;
+    public Color objectNormalColor = Color.White;
+    public Color objectSelectColor = Color.Blue;
+    public float othersObjectsAlpha = 0.5f;
+
+    /// <summary>Sound names (<see cref="GameSounds"/>).</summary>
+    public string placeSound = GameSounds.Equip;
+    public string rotateSound = GameSounds.Click;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}
