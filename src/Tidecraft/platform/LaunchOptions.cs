@@ -18,6 +18,21 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public string? ArtSheetPath { get; init; }
 
+    /// <summary>The weather scene's starting hour (0 to 24); its own morning when not given.</summary>
+    public float? ClockHour { get; init; }
+
+    /// <summary>The weather scene rains from the start, whatever the schedule says.</summary>
+    public bool ForceRain { get; init; }
+
+    /// <summary>The hours <c>--clock</c> knows by name.</summary>
+    public static readonly IReadOnlyDictionary<string, float> NamedHours = new Dictionary<string, float>(StringComparer.Ordinal)
+    {
+        ["dawn"] = 6f,
+        ["day"] = 12f,
+        ["dusk"] = 18.5f,
+        ["night"] = 22f,
+    };
+
     /// <summary>Seconds of real time between the timed saves; the game's own 60 when not given.</summary>
     public float? SaveInterval { get; init; }
 
@@ -32,7 +47,10 @@ public sealed record LaunchOptions
           --edition NAME        desktop (default) or mobile
           --seed N              seed the game's random generator (repeatable runs)
           --size WxH            window size in pixels (default 1280x720)
-          --scene NAME          start in a named scene (gallery: the widget and effect gallery)
+          --scene NAME          start in a named scene (gallery: the widget and effect gallery;
+                                weather: day, night and weather on a stretch of harbour)
+          --clock H             the weather scene's starting hour: 0 to 24, or dawn, day, dusk, night
+          --rain                rain in the weather scene from the start, lightning soon after
           --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
           --save-interval S     save progress every S seconds of real time (default 60)
           --dev                 developer switches and panels (F3: the frame panel)
@@ -112,6 +130,16 @@ public sealed record LaunchOptions
                         return null;
                     }
                     o = o with { SaveInterval = interval };
+                    break;
+                case "--clock":
+                    var clock = Value()?.ToLowerInvariant();
+                    if (clock != null && NamedHours.TryGetValue(clock, out float named)) o = o with { ClockHour = named };
+                    else if (float.TryParse(clock, NumberStyles.Float, CultureInfo.InvariantCulture, out float hour) && hour >= 0f && hour <= 24f)
+                        o = o with { ClockHour = hour };
+                    else { error = "--clock needs an hour from 0 to 24, or dawn, day, dusk or night"; return null; }
+                    break;
+                case "--rain":
+                    o = o with { ForceRain = true };
                     break;
                 case "--scene":
                     var scene = Value();

@@ -18,7 +18,8 @@ public sealed class GameLinks
     public readonly MenuLinks menus = new();
     public readonly CatalogueLinks catalogue = new();
     public readonly EconomyLinks economy = new();
-    public readonly FishingLinks fishing = new();
+    /// <summary>The rods and baits read the world's clock and rain.</summary>
+    public readonly FishingLinks fishing = new() { weather = World.WorldWeather.Instance };
 
     /// <summary>Where analytics records go, for the whole run (the services' facade is not per scene).</summary>
     public IAnalyticsSink analytics = LogAnalyticsSink.Instance;

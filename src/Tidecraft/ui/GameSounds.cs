@@ -5,7 +5,7 @@ using Tidecraft.Engine.Platform;
 namespace Tidecraft.UI;
 
 /// <summary>
-/// The interface's and the battle's sound effects, played by name through one source in the
+/// The interface's, the battle's and the weather's sound effects, played by name through one source in the
 /// effects group. Clips are made on first use and kept. Without an instance nothing sounds.
 /// </summary>
 public sealed class GameSounds : Component
@@ -22,12 +22,16 @@ public sealed class GameSounds : Component
     public const string Lose = "lose";
     public const string RankUp = "rank_up";
 
+    /// <summary>The weather's: a rain loop and a thunder clap.</summary>
+    public const string Rain = "rain";
+    public const string Thunder = "thunder";
+
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
     /// <summary>Every sound the game plays: the interface's, the battle's and one per skill type.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
-        Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp,
+        Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp, Rain, Thunder,
         .. Enum.GetNames<Tidecraft.Content.SkillType>().Where(n => n != nameof(Tidecraft.Content.SkillType.None)),
     ];
 

@@ -17,6 +17,7 @@ public class ArchitectureTests
         ["catalogue"],
         ["economy"],
         ["fishing"],
+        ["world"],
         ["hud"],
         ["startup"],
     ];
