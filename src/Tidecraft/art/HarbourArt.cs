@@ -184,16 +184,22 @@ public static class HarbourArt
         canvas.DrawCircle(128f, 128f, 128f, paint);
     });
 
-    /// <summary>Two soft arcs of light on the water.</summary>
-    private static ArtRecipe WaterRipple() => new("harbour", Version, "ripple", 180, 40, canvas =>
+    /// <summary>A low swell of light on the water: a wavy line that thins toward its ends.</summary>
+    private static ArtRecipe WaterRipple() => new("harbour", Version, "ripple", 180, 30, canvas =>
     {
-        using var arc = ArtPainter.Stroke(SKColors.White.WithAlpha(120), 5f);
         using var builder = new SKPathBuilder();
-        builder.MoveTo(10f, 26f);
-        builder.QuadTo(new SKPoint(50f, 8f), new SKPoint(90f, 26f));
-        builder.MoveTo(86f, 30f);
-        builder.QuadTo(new SKPoint(128f, 14f), new SKPoint(170f, 30f));
+        builder.MoveTo(10f, 15f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 10f + i * 40f;
+            builder.QuadTo(new SKPoint(x + 10f, 9f), new SKPoint(x + 20f, 15f));
+            builder.QuadTo(new SKPoint(x + 30f, 21f), new SKPoint(x + 40f, 15f));
+        }
+
         using SKPath waves = builder.Detach();
-        canvas.DrawPath(waves, arc);
+        using var line = ArtPainter.Stroke(SKColors.White, 3.5f);
+        line.Shader = SKShader.CreateLinearGradient(new SKPoint(10f, 0f), new SKPoint(170f, 0f),
+            [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(110), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+        canvas.DrawPath(waves, line);
     });
 }

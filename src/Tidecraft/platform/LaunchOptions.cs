@@ -21,8 +21,8 @@ public sealed record LaunchOptions
     /// <summary>The weather scene's starting hour (0 to 24); its own morning when not given.</summary>
     public float? ClockHour { get; init; }
 
-    /// <summary>The weather scene rains from the start, whatever the schedule says.</summary>
-    public bool ForceRain { get; init; }
+    /// <summary>The weather scene's rain: true rains from the start, false keeps it dry, null follows its schedule.</summary>
+    public bool? Rain { get; init; }
 
     /// <summary>The hours <c>--clock</c> knows by name.</summary>
     public static readonly IReadOnlyDictionary<string, float> NamedHours = new Dictionary<string, float>(StringComparer.Ordinal)
@@ -51,6 +51,7 @@ public sealed record LaunchOptions
                                 weather: day, night and weather on a stretch of harbour)
           --clock H             the weather scene's starting hour: 0 to 24, or dawn, day, dusk, night
           --rain                rain in the weather scene from the start, lightning soon after
+          --dry                 no rain in the weather scene, whatever its schedule says
           --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
           --save-interval S     save progress every S seconds of real time (default 60)
           --dev                 developer switches and panels (F3: the frame panel)
@@ -139,7 +140,10 @@ public sealed record LaunchOptions
                     else { error = "--clock needs an hour from 0 to 24, or dawn, day, dusk or night"; return null; }
                     break;
                 case "--rain":
-                    o = o with { ForceRain = true };
+                    o = o with { Rain = true };
+                    break;
+                case "--dry":
+                    o = o with { Rain = false };
                     break;
                 case "--scene":
                     var scene = Value();

@@ -39,8 +39,8 @@ public sealed class RainManager : Component
     public float rainVolume = 0.5f;
     public float fadeSpeed = 0.4f;
 
-    /// <summary>A developer switch: rain whatever the schedule says.</summary>
-    public bool forced;
+    /// <summary>A developer switch: true rains and false stays dry whatever the schedule says; null follows it.</summary>
+    public bool? forced;
 
     /// <summary>The current map's rain.</summary>
     [NonSerialized] public Rain? rain;
@@ -68,17 +68,17 @@ public sealed class RainManager : Component
         if (instance != null) instance.rain = current;
     }
 
-    /// <summary>Whether it rains on that map: its schedule says so, or the rain is forced while it is the current one.</summary>
+    /// <summary>Whether it rains on that map: as its schedule says, unless the weather is forced while it is the current one.</summary>
     public static bool rainsOn(Rain map)
     {
-        if (map.isRain()) return true;
         var manager = instance;
-        return manager != null && manager.forced && manager.rain == map;
+        if (manager != null && manager.forced is { } forced && manager.rain == map) return forced;
+        return map.isRain();
     }
 
     protected override void Update()
     {
-        isRain = forced || (rain != null && rain.isRain());
+        isRain = forced ?? (rain != null && rain.isRain());
         if (particles != null && particles.IsEmitting != isRain)
         {
             if (isRain) particles.Play();

@@ -15,8 +15,8 @@ public sealed record WeatherSettings
     public float minutesPerDay { get; init; } = 25f;
 
     public DayGradient colors { get; init; } = new([
-        (0f, Color.FromHex("#4A5AA8")), (0.25f, Color.FromHex("#F2B48C")), (0.32f, Color.White),
-        (0.71f, Color.White), (0.775f, Color.FromHex("#F59B7C")), (0.84f, Color.FromHex("#4A5AA8")), (1f, Color.FromHex("#4A5AA8")),
+        (0f, Color.FromHex("#4A5AA8")), (0.25f, Color.FromHex("#F0B0A0")), (0.32f, Color.White),
+        (0.71f, Color.White), (0.775f, Color.FromHex("#E89A9F")), (0.84f, Color.FromHex("#4A5AA8")), (1f, Color.FromHex("#4A5AA8")),
     ]);
 
     public Color waterColor { get; init; } = Color.FromHex("#2E86C1");

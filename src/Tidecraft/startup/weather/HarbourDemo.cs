@@ -35,8 +35,8 @@ internal sealed class HarbourDemo(Scene scene, ArtLibrary? art, Rect view)
         Lantern(new Vector2(7.35f, -1.35f));
         Buoy(new Vector2(-6.6f, 1.1f), 0f);
         Buoy(new Vector2(4.2f, 2.3f), 0.7f);
-        clouds = Clouds("Clouds", Enumerable.Range(1, SkyArt.CloudCount).Select(SkyArt.CloudName), 0.25f, 0.6f, 3f, 7f, 0.9f);
-        rainClouds = Clouds("RainClouds", Enumerable.Range(1, SkyArt.RainCloudCount).Select(SkyArt.RainCloudName), 0.9f, 1.5f, 0.8f, 2f, 0.95f);
+        clouds = Clouds("Clouds", Enumerable.Range(1, SkyArt.CloudCount).Select(SkyArt.CloudName), 0.25f, 0.6f, 6f, 12f, 0.8f);
+        rainClouds = Clouds("RainClouds", Enumerable.Range(1, SkyArt.RainCloudCount).Select(SkyArt.RainCloudName), 0.9f, 1.5f, 1.8f, 3.5f, 0.85f);
         rainClouds.Enabled = false;
         clouds.prewarm(90f);
     }

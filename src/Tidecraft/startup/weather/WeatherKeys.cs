@@ -9,8 +9,8 @@ using Tidecraft.World;
 namespace Tidecraft.Startup.Weather;
 
 /// <summary>
-/// The weather scene's keys: 1 to 4 jump the clock to dawn, day, dusk and night, R forces the rain
-/// on and off, L strikes lightning. Rain forced on brings a first strike a moment later, so a
+/// The weather scene's keys: 1 to 4 jump the clock to dawn, day, dusk and night, R forces rain, then
+/// dry weather, by turns, L strikes lightning. Rain forced on brings a first strike a moment later, so a
 /// screenshot can catch one. The status line says the hour and the weather.
 /// </summary>
 public sealed class WeatherKeys : Component
@@ -27,7 +27,7 @@ public sealed class WeatherKeys : Component
     protected override void Start()
     {
         var rain = RainManager.instance;
-        if (rain != null && rain.forced) _strikeAt = Time.Time + FirstStrike;
+        if (rain != null && rain.forced == true) _strikeAt = Time.Time + FirstStrike;
     }
 
     protected override void Update()
@@ -57,9 +57,9 @@ public sealed class WeatherKeys : Component
     {
         var rain = RainManager.instance;
         if (rain == null) return;
-        rain.forced = !rain.forced;
-        if (rain.forced) _strikeAt = Time.Time + FirstStrike;
-        Log.Info($"weather: rain {(rain.forced ? "forced" : "as scheduled")}");
+        rain.forced = rain.forced != true;
+        if (rain.forced == true) _strikeAt = Time.Time + FirstStrike;
+        Log.Info($"weather: {(rain.forced == true ? "rain" : "dry")} forced");
     }
 
     public void strike()
@@ -76,7 +76,12 @@ public sealed class WeatherKeys : Component
         float hour = TimeSystem.getTime();
         int minutes = (int)(hour * 60f);
         var rain = RainManager.instance;
-        string weather = rain != null && rain.forced ? "weather_rain_forced" : RainManager.isRaining() ? "weather_raining" : "weather_dry";
+        string weather = (rain != null ? rain.forced : null) switch
+        {
+            true => "weather_rain_forced",
+            false => "weather_dry_forced",
+            null => RainManager.isRaining() ? "weather_raining" : "weather_dry",
+        };
         if (minutes == _minutesShown && weather == _weatherShown) return;
         _minutesShown = minutes;
         _weatherShown = weather;

@@ -14,8 +14,8 @@ namespace Tidecraft.Startup.Weather;
 /// <summary>
 /// The weather scene, a developer's look at day, night and weather before the maps exist: a
 /// stretch of harbour under the world's clock, light and the home waters' rain, with the
-/// heads-up clock over it. <c>--clock</c> sets the starting hour and <c>--rain</c> forces rain;
-/// keys 1 to 4, R and L jump the clock, force the rain and strike lightning.
+/// heads-up clock over it. <c>--clock</c> sets the starting hour, <c>--rain</c> and <c>--dry</c>
+/// force the weather; keys 1 to 4, R and L jump the clock, switch the rain and strike lightning.
 /// </summary>
 public static class WeatherScene
 {
@@ -37,18 +37,18 @@ public static class WeatherScene
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = OrthographicSize);
         var (clock, _, rain) = WorldObjects.Build(scene, weather, homeRain: false);
         clock.time = options.ClockHour ?? MorningHour;
-        rain.forced = options.ForceRain;
+        rain.forced = options.Rain;
         WeatherEffects.Build(scene, camera, rain, art);
 
         var harbour = new HarbourDemo(scene, art, camera.ViewRect);
         harbour.Build();
         var home = weather.homeRain ?? new MapRain("harbour", 1, 120f, 600f, 60f, 240f);
         WorldObjects.AddRain(scene, "HarbourRain", home, harbour.rainClouds);
-        if (options.ForceRain && harbour.rainClouds != null) harbour.rainClouds.prewarm(30f);
+        if (options.Rain == true && harbour.rainClouds != null) harbour.rainClouds.prewarm(30f);
 
         var status = Interface(scene, art);
         scene.CreateObject("WeatherKeys").AddComponent<WeatherKeys>(k => k.status = status);
-        Log.Info($"weather: built at {clock.time:0.##} h{(rain.forced ? ", rain forced" : "")}");
+        Log.Info($"weather: built at {clock.time:0.##} h{(rain.forced is { } forced ? forced ? ", rain forced" : ", dry forced" : "")}");
     }
 
     /// <summary>The heads-up clock at the top and the keys with the status line at the bottom left; returns the status line.</summary>
