@@ -50,7 +50,8 @@ public sealed class Sun : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    protected override void Update()
+    // After every step of the frame, so the light and the sky show this frame's hour and rain.
+    protected override void LateUpdate()
     {
         Color l = light;
         if (l != _lightShown)
