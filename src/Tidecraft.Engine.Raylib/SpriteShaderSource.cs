@@ -111,14 +111,14 @@ internal static class SpriteShaderSource
             }
 
             // The world is lit by the light colour (the sun's through the day); at night lamps and
-            // lit windows glow in their own colours. Shadeless mixes back to the picture as drawn.
+            // lit windows show their own light's colour over it. Shadeless mixes back to the picture as drawn.
             if (_Shadeless < 1.0)
             {
                 vec3 lit = color.rgb * _LightColor.rgb;
                 if (_HasLightTex > 0.5 && _Night > 0.0)
                 {
                     vec4 light = texture(_LightTex, uv);
-                    lit += light.rgb * light.a * _Night;
+                    lit = mix(lit, light.rgb, light.a * _Night);
                 }
                 color.rgb = mix(lit, color.rgb, clamp(_Shadeless, 0.0, 1.0));
             }

@@ -3,7 +3,7 @@ namespace Tidecraft.Engine.Rendering;
 /// <summary>The values the sprite shader understands, by their names ("_Night", "_OverColor" …).</summary>
 public enum ShaderProperty
 {
-    /// <summary>"_Night": 0 day … 1 night; how brightly lamps and lit windows ("_LightTex") glow.</summary>
+    /// <summary>"_Night": 0 day … 1 night; how far lamps and lit windows ("_LightTex") show their light's colour.</summary>
     Night,
     /// <summary>"_LightColor": the light the world is lit by, multiplied into every lit picture (white: as drawn).</summary>
     LightColor,

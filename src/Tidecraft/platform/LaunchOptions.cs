@@ -18,10 +18,10 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public string? ArtSheetPath { get; init; }
 
-    /// <summary>The weather scene's starting hour (0 to 24); its own morning when not given.</summary>
+    /// <summary>The world's starting hour (0 to 24) instead of the saved one (the weather scene's morning).</summary>
     public float? ClockHour { get; init; }
 
-    /// <summary>The weather scene's rain: true rains from the start, false keeps it dry, null follows its schedule.</summary>
+    /// <summary>The world's rain: true rains from the start, false keeps it dry, null follows the schedule.</summary>
     public bool? Rain { get; init; }
 
     /// <summary>The hours <c>--clock</c> knows by name.</summary>
@@ -49,9 +49,10 @@ public sealed record LaunchOptions
           --size WxH            window size in pixels (default 1280x720)
           --scene NAME          start in a named scene (gallery: the widget and effect gallery;
                                 weather: day, night and weather on a stretch of harbour)
-          --clock H             the weather scene's starting hour: 0 to 24, or dawn, day, dusk, night
-          --rain                rain in the weather scene from the start, lightning soon after
-          --dry                 no rain in the weather scene, whatever its schedule says
+          --clock H             start the world's clock at H: 0 to 24, or dawn, day, dusk, night
+          --rain                rain from the start whatever the schedule says (the weather scene
+                                strikes lightning soon after)
+          --dry                 no rain, whatever the schedule says
           --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
           --save-interval S     save progress every S seconds of real time (default 60)
           --dev                 developer switches and panels (F3: the frame panel)

@@ -81,7 +81,9 @@ public static class GameScenes
         Economy.EconomyObjects.Build(scene, services.Art, links.economy);
         Fishing.FishingObjects.Build(scene, content, services.Art, fish, links.fishing);
         StartupTimes.mark("economy and fishing");
-        World.WorldObjects.Build(scene, World.WeatherSettings.FromContent(content.Set));
+        var (clock, _, rain) = World.WorldObjects.Build(scene, World.WeatherSettings.FromContent(content.Set));
+        clock.startHour = services.Options.ClockHour;
+        rain.forced = services.Options.Rain;
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         GameSounds.Build(scene);
         // The title card is the loading view: in front until the menu manager has started.

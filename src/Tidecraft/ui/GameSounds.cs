@@ -28,12 +28,15 @@ public sealed class GameSounds : Component
 
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
-    /// <summary>Every sound the game plays: the interface's, the battle's and one per skill type.</summary>
+    /// <summary>The short sounds: the interface's, the battle's and one per skill type.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
-        Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp, Rain, Thunder,
+        Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp,
         .. Enum.GetNames<Tidecraft.Content.SkillType>().Where(n => n != nameof(Tidecraft.Content.SkillType.None)),
     ];
+
+    /// <summary>The weather's sounds, longer than the rest: the rain loop and the thunder.</summary>
+    public static readonly IReadOnlyList<string> WeatherNames = [Rain, Thunder];
 
     public static GameSounds? instance { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class GameSounds : Component
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             foreach (string name in Names) clip(name);
+            foreach (string name in WeatherNames) clip(name);
         });
     }
 

@@ -33,6 +33,9 @@ public sealed class TimeSystem : SaveLoad
     /// <summary>Days passed since the start (not saved).</summary>
     [NonSerialized] public int day;
 
+    /// <summary>An hour to start at instead of the saved one (a developer's <c>--clock</c>); used once.</summary>
+    [NonSerialized] public float? startHour;
+
     [NonSerialized] private float _nightShown = -1f;
 
     protected override void Awake()
@@ -123,7 +126,8 @@ public sealed class TimeSystem : SaveLoad
         var store = SecurePrefs.instance;
         if (store == null) return;
         // A damaged or hostile store (a visited player's) cannot put the clock outside the day.
-        time = wrap(store.getFloat(TimeKey, time));
+        time = wrap(startHour ?? store.getFloat(TimeKey, time));
+        startHour = null;
         night = isNightAt(time) ? 1f : 0f;
     }
 }

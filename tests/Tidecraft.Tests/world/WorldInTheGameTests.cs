@@ -1,5 +1,8 @@
 using System.Globalization;
 using Tidecraft.Content;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Platform;
+using Tidecraft.Startup;
 using Tidecraft.Engine.Rendering;
 using Tidecraft.Fishing.Rods;
 using Tidecraft.Hud;
@@ -96,6 +99,37 @@ public sealed class WorldInTheGameTests : IDisposable
         game.Runner.WallClock.UtcNow = Rain.Epoch.AddSeconds(start);
         game.Runner.Step();
         Assert.True(Rods.weather.isRaining());
+    }
+
+    [Fact]
+    public void The_developer_options_start_the_game_s_world_at_an_hour_and_in_a_weather_over_the_saved_ones()
+    {
+        var preferences = new MemoryPreferenceStorage();
+        Engine.Hosting.HeadlessRunner Start(LaunchOptions options)
+        {
+            var runner = new Engine.Hosting.HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)), preferences: preferences);
+            runner.Loop.Rendering.SetScreenSize(1280, 720);
+            runner.Load(GameScenes.Game);
+            Assert.True(runner.StepUntil(() => Tidecraft.UI.MenuManager.instance?.mainMenu?.ActiveSelf == true, 600));
+            return runner;
+        }
+
+        var first = Start(new LaunchOptions());
+        TimeSystem.setTime(10f);
+        first.Loop.Quit();
+        first.Step();
+
+        var second = Start(new LaunchOptions { ClockHour = 21f, Rain = true });
+        Assert.Equal(21f, TimeSystem.getTime(), 1);
+        Assert.True(Rods.weather.isNight() && Rods.weather.isRaining());
+        second.Loop.Quit();
+        second.Step();
+
+        var third = Start(new LaunchOptions { Rain = false });
+        Assert.InRange(TimeSystem.getTime(), 21f, 21.1f);
+        Assert.False(Rods.weather.isRaining());
+        third.Loop.Quit();
+        third.Step();
     }
 
     [Fact]
