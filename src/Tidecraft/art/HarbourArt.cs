@@ -22,6 +22,9 @@ public static class HarbourArt
     public const string Glow = "harbour/glow";
     public const string Ripple = "harbour/ripple";
 
+    /// <summary>Every harbour picture, for the contact sheet.</summary>
+    public static readonly IReadOnlyList<string> Names = [Pier, Lamp, LampLight, Hut, HutLight, Buoy, BuoyLight, Lantern, Glow, Ripple];
+
     private static readonly SKColor Lit = SKColor.Parse("#FFD27A");
     private static readonly SKColor Glass = SKColor.Parse("#E9EEF0");
     private static readonly SKColor Iron = SKColor.Parse("#3E4A59");
@@ -101,11 +104,18 @@ public static class HarbourArt
         SKRect[] windows = [new(80f, 160f, 140f, 220f), new(240f, 160f, 300f, 220f)];
         if (light)
         {
+            // Four lit panes a window, the frame's cross left dark.
             using var glow = ArtPainter.Fill(Lit);
             foreach (SKRect w in windows)
             {
                 using SKPath pane = ArtPainter.RoundRect(w, 6f);
-                canvas.DrawPath(pane, glow);
+                canvas.Save();
+                canvas.ClipPath(pane, SKClipOperation.Intersect, antialias: true);
+                canvas.DrawRect(w.Left, w.Top, w.Width / 2f - 2f, w.Height / 2f - 2f, glow);
+                canvas.DrawRect(w.MidX + 2f, w.Top, w.Width / 2f - 2f, w.Height / 2f - 2f, glow);
+                canvas.DrawRect(w.Left, w.MidY + 2f, w.Width / 2f - 2f, w.Height / 2f - 2f, glow);
+                canvas.DrawRect(w.MidX + 2f, w.MidY + 2f, w.Width / 2f - 2f, w.Height / 2f - 2f, glow);
+                canvas.Restore();
             }
 
             return;

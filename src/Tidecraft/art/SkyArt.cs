@@ -38,6 +38,13 @@ public static class SkyArt
         (19.5f, SKColor.Parse("#33397E")), (24f, SKColor.Parse("#1E2A5E")),
     ];
 
+    /// <summary>Every sky picture but the plain flash, for the contact sheet.</summary>
+    public static IEnumerable<string> Names =>
+    [
+        Roller, RollerFrame, .. Enumerable.Range(1, CloudCount).Select(CloudName), .. Enumerable.Range(1, RainCloudCount).Select(RainCloudName),
+        Drop, Bolt,
+    ];
+
     public static string CloudName(int i) => CloudPrefix + i.ToString(CultureInfo.InvariantCulture);
 
     public static string RainCloudName(int i) => RainCloudPrefix + i.ToString(CultureInfo.InvariantCulture);

@@ -89,14 +89,14 @@ public static class WeatherEffects
         animator.AddState(RainManager.Lightning, new AnimationClip(RainManager.Lightning, 0.9f)
             .AddTrack("Flash", AnimatedProperty.Alpha, new AnimationCurve(
                 new Keyframe(0f, 0f), new Keyframe(0.04f, 0.8f), new Keyframe(0.1f, 0.12f), new Keyframe(0.16f, 0.6f), new Keyframe(0.9f, 0f)))
-            .AddTrack("Bolt", AnimatedProperty.Active, AnimationCurve.Steps((0f, 1f), (0.4f, 0f)))
+            .AddTrack("Bolt", AnimatedProperty.Active, AnimationCurve.Steps((0f, 1f), (0.55f, 0f)))
             .AddTrack("Bolt", AnimatedProperty.LocalPositionX, AnimationCurve.Constant(0f, 0.9f, -view.Width * 0.22f))
             .AddEvent(0.3f, LightningFlash.ThunderEvent));
         // One long glare far off to the right, its thunder later and longer.
         animator.AddState(RainManager.Lightning2, new AnimationClip(RainManager.Lightning2, 1.2f)
             .AddTrack("Flash", AnimatedProperty.Alpha, new AnimationCurve(
                 new Keyframe(0f, 0f), new Keyframe(0.06f, 0.65f), new Keyframe(1.2f, 0f)))
-            .AddTrack("Bolt", AnimatedProperty.Active, AnimationCurve.Steps((0f, 1f), (0.3f, 0f)))
+            .AddTrack("Bolt", AnimatedProperty.Active, AnimationCurve.Steps((0f, 1f), (0.5f, 0f)))
             .AddTrack("Bolt", AnimatedProperty.LocalPositionX, AnimationCurve.Constant(0f, 1.2f, view.Width * 0.25f))
             .AddEvent(0.7f, LightningFlash.ThunderEvent));
         return animator;
