@@ -1,8 +1,6 @@
-using System.Collections;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Audio;
 using Tidecraft.Engine.Core;
-using Tidecraft.Engine.Routines;
 
 namespace Tidecraft.World;
 
@@ -47,6 +45,9 @@ public sealed class RainManager : Component
 
     [NonSerialized] public bool isRain;
 
+    /// <summary>The game time of the next try at a strike.</summary>
+    [NonSerialized] private float _nextStrike;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -57,7 +58,7 @@ public sealed class RainManager : Component
     protected override void Start()
     {
         if (rainSound != null) rainSound.Volume = 0f;
-        StartRoutine(strikes());
+        _nextStrike = Time.Time + Random.Range(minLightningDelay, maxLightningDelay);
     }
 
     public static bool isRaining() => instance != null && instance.isRain;
@@ -86,6 +87,11 @@ public sealed class RainManager : Component
         }
 
         if (rainSound != null) fadeRain(rainSound, Time.UnscaledDeltaTime);
+
+        // Tried on game time, so a catch holds the storm too; a dry spell lets the try pass.
+        if (Time.Time < _nextStrike) return;
+        _nextStrike = Time.Time + Random.Range(minLightningDelay, maxLightningDelay);
+        if (isRain) strike();
     }
 
     // The loop swells in and fades out instead of cutting, and rests stopped while dry.
@@ -104,14 +110,5 @@ public sealed class RainManager : Component
     public void strike()
     {
         if (lightning != null) lightning.Play(Random.Value > 0.5f ? Lightning : Lightning2);
-    }
-
-    private IEnumerator strikes()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(Random.Range(minLightningDelay, maxLightningDelay));
-            if (isRain) strike();
-        }
     }
 }
