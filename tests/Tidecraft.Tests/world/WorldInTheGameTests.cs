@@ -3,7 +3,9 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Platform;
 using Tidecraft.Startup;
+using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Rendering;
+using Tidecraft.Engine.UI;
 using Tidecraft.Fishing.Rods;
 using Tidecraft.Hud;
 using Tidecraft.Tests.Core;
@@ -61,6 +63,29 @@ public sealed class WorldInTheGameTests : IDisposable
         game.Menus.goMainMenu();
         game.Settle();
         Assert.True(clock.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Edition.Desktop)]
+    [InlineData(Edition.Mobile)]
+    public void The_heads_up_clock_clears_the_rank_and_every_counter_of_the_edition(Edition edition)
+    {
+        using var game = new MenuHarness(edition);
+        var hud = HUD.instance!;
+        var clock = WindowRect(DayNightHud.instance!.view!);
+        GameObject?[] beside = [hud.stars, hud.moneyText!.Transform.Parent!.GameObject, hud.premiumMoney, hud.pvpMoney];
+        var shown = beside.Where(b => b != null && b.ActiveInHierarchy).Select(b => (b!.Name, Rect: WindowRect(b))).ToArray();
+        Assert.Equal(edition == Edition.Mobile ? 4 : 2, shown.Length);
+        foreach (var (name, rect) in shown) Assert.False(rect.Overlaps(clock), $"the clock {clock} covers {name} {rect}");
+        if (edition == Edition.Desktop) Assert.Equal(640f, clock.Center.X, 1);
+    }
+
+    private static Engine.Mathematics.Rect WindowRect(GameObject o)
+    {
+        var rt = o.RectTransform();
+        var a = rt.LocalToWindow(rt.Rect.Min);
+        var b = rt.LocalToWindow(rt.Rect.Max);
+        return Engine.Mathematics.Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
     }
 
     [Fact]
