@@ -64,7 +64,10 @@ internal sealed unsafe class SpriteShader : IDisposable
 
     /// <summary>Whether a batch with these values needs the variant with effects.</summary>
     public static bool NeedsEffects(in SpriteUniforms u) =>
-        u.BorderSize > 0f || u.Grey > 0f || u.MaskTexture != 0 || (u.Night > 0f && u.Shadeless < 0.5f);
+        u.BorderSize > 0f || u.Grey > 0f || u.MaskTexture != 0 || (u.Shadeless < 1f && (IsTinted(u.LightColor) || (u.Night > 0f && u.LightTexture != 0)));
+
+    // White light leaves a picture as drawn, which the plain variant does.
+    private static bool IsTinted(Color light) => light.R != 1f || light.G != 1f || light.B != 1f;
 
     /// <summary>False when the GPU refused the source; raylib's plain shader stands in.</summary>
     public bool IsCompiled { get; }

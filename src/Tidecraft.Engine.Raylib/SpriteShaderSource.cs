@@ -54,8 +54,6 @@ internal static class SpriteShaderSource
 
         out vec4 finalColor;
 
-        // Night keeps the hues but shifts them towards indigo and darkens them.
-        const vec3 NightTint = vec3(0.34, 0.38, 0.70);
         const vec3 Luminance = vec3(0.299, 0.587, 0.114);
 
         // A render target's buffer holds rows bottom-up and premultiplied colours.
@@ -112,14 +110,17 @@ internal static class SpriteShaderSource
                 color.rgb = mix(color.rgb, vec3(dot(color.rgb, Luminance)), _Grey);
             }
 
-            if (_Shadeless < 0.5 && _Night > 0.0)
+            // The world is lit by the light colour (the sun's through the day); at night lamps and
+            // lit windows show their own light's colour over it. Shadeless mixes back to the picture as drawn.
+            if (_Shadeless < 1.0)
             {
-                color.rgb = mix(color.rgb, color.rgb * NightTint, _Night);
-                if (_HasLightTex > 0.5)
+                vec3 lit = color.rgb * _LightColor.rgb;
+                if (_HasLightTex > 0.5 && _Night > 0.0)
                 {
                     vec4 light = texture(_LightTex, uv);
-                    color.rgb += light.rgb * light.a * _LightColor.rgb * _LightColor.a * _Night;
+                    lit = mix(lit, light.rgb, light.a * _Night);
                 }
+                color.rgb = mix(lit, color.rgb, clamp(_Shadeless, 0.0, 1.0));
             }
 
             if (_HasMask > 0.5)

@@ -29,7 +29,7 @@ public static class MaterialValues
     /// <summary>What the shader uses when neither the material nor the globals set a value.</summary>
     public static ShaderValue DefaultOf(ShaderProperty property) => property switch
     {
-        // Lamp light is white unless the world clock says otherwise; it only shows at night.
+        // White light leaves pictures as drawn until the world's clock says otherwise.
         ShaderProperty.LightColor => new ShaderValue(0f, Color.White, null),
         ShaderProperty.BorderColor => new ShaderValue(0f, DefaultBorderColor, null),
         _ => new ShaderValue(0f, Color.Clear, null),

@@ -3,11 +3,11 @@ namespace Tidecraft.Engine.Rendering;
 /// <summary>The values the sprite shader understands, by their names ("_Night", "_OverColor" …).</summary>
 public enum ShaderProperty
 {
-    /// <summary>"_Night": 0 day … 1 night; darkens and tints towards the night palette.</summary>
+    /// <summary>"_Night": 0 day … 1 night; how far lamps and lit windows ("_LightTex") show their light's colour.</summary>
     Night,
-    /// <summary>"_LightColor": colour of lamp light added at night.</summary>
+    /// <summary>"_LightColor": the light the world is lit by, multiplied into every lit picture (white: as drawn).</summary>
     LightColor,
-    /// <summary>"_Shadeless": 1 ignores night and light (UI-like objects in the world).</summary>
+    /// <summary>"_Shadeless": 1 ignores the light (the interface, lamps in the world); between 0 and 1 it mixes the two.</summary>
     Shadeless,
     /// <summary>"_OverColor": a colour laid over the picture by its alpha (highlight, flash).</summary>
     OverColor,

@@ -10,8 +10,9 @@ namespace Tidecraft.Art;
 
 /// <summary>
 /// Every generated picture by name: "ui/panel", "ui/button/pressed", "icon/coin", "rank/12",
-/// "card/3", "fish/17" or "fish/17;rarity=4", "fish/17/silhouette", and the goods ("item/sofa/1",
-/// "item/sofa", "ship/ship_yacht"). Pictures come from the
+/// "card/3", "fish/17" or "fish/17;rarity=4", "fish/17/silhouette", the goods ("item/sofa/1",
+/// "item/sofa", "ship/ship_yacht"), and the sky's and the harbour's ("cloud/2", "harbour/lamp").
+/// Pictures come from the
 /// disk cache or are drawn on a miss; the resource registry serves them as "Dynamic/" + name,
 /// the paths the game's images load from.
 /// </summary>
@@ -77,6 +78,11 @@ public sealed class ArtLibrary
         if (FishingArt.TryRecipe(name, _rarities, out ArtRecipe? fishing))
         {
             return fishing;
+        }
+
+        if (SkyArt.TryRecipe(name, out ArtRecipe? sky) || WaterfrontArt.TryRecipe(name, out sky))
+        {
+            return sky;
         }
 
         if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))
@@ -274,7 +280,7 @@ public sealed class ArtLibrary
             c["rank/" + r.ToString(CultureInfo.InvariantCulture)] = () => RankArt.Badge(r)!;
         }
 
-        foreach ((string name, Func<ArtRecipe> make) in FishingArt.Fixed())
+        foreach ((string name, Func<ArtRecipe> make) in FishingArt.Fixed().Concat(SkyArt.Fixed()))
         {
             c[name] = make;
         }

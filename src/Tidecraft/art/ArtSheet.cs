@@ -132,6 +132,8 @@ public static class ArtSheet
             y = DrawGrid(canvas, y, library.SkinNames.Where(n => n.StartsWith("icon/", StringComparison.Ordinal)), 150f, 160f, 1f);
             y = Section(canvas, "Rank badges", y);
             y = DrawGrid(canvas, y, library.SkinNames.Where(n => n.StartsWith("rank/", StringComparison.Ordinal)), 170f, 170f, 1f);
+            y = Section(canvas, "Sky and harbour", y);
+            y = DrawGrid(canvas, y, [.. SkyArt.Names, .. WaterfrontArt.Names], 320f, 240f, 0.6f);
             y = Section(canvas, "Rarity cards", y);
             y = DrawCards(canvas, y);
             y = Section(canvas, "Fish", y);

@@ -58,9 +58,13 @@ public sealed class HUD : ScreenHud
         connectEconomy();
     }
 
+    /// <summary>How far left of the middle the clock sits in the mobile edition, clear of the battle money.</summary>
+    public const float MobileClockShift = -250f;
+
     public override void showFor(ScreenState screen, bool desktop)
     {
         Show(clock, screen.clock);
+        placeClock(desktop);
         offersFreeCoins = screen.freeCoin && !desktop;
         Stars.show();
         Show(nickName, screen.nickName);
@@ -71,6 +75,15 @@ public sealed class HUD : ScreenHud
     private static void Show(GameObject? element, bool shown)
     {
         if (element != null && element.ActiveSelf != shown) element.SetActive(shown);
+    }
+
+    // The mobile edition's currencies take the top right up to the middle; the clock steps aside.
+    private void placeClock(bool desktop)
+    {
+        if (clock == null) return;
+        var place = clock.RectTransform();
+        float x = desktop ? 0f : MobileClockShift;
+        if (place.AnchoredPosition.X != x) place.AnchoredPosition = new System.Numerics.Vector2(x, place.AnchoredPosition.Y);
     }
 
     /// <summary>Gives the currencies and the stars of this scene their counters.</summary>

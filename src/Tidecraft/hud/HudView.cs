@@ -7,14 +7,15 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
+using Tidecraft.World;
 
 namespace Tidecraft.Hud;
 
 /// <summary>
 /// The heads-up layer above every screen: the rank badge with the stars and the bar toward the
 /// next rank at the top left, the player's name under them, the currencies at the top right
-/// (each opens its shop page when clicked, and shows its changes floating in), a place for the
-/// day/night clock at the top centre, and in a developer run a panel that slides in from the left.
+/// (each opens its shop page when clicked, and shows its changes floating in), the day/night
+/// clock at the top centre, and in a developer run a panel that slides in from the left.
 /// </summary>
 internal static class HudView
 {
@@ -44,7 +45,8 @@ internal static class HudView
         MenuLook.Place(social, top, new Vector2(420f, 60f), new Vector2(44f, -204f), new Vector2(0f, 1f));
 
         var clock = MenuLook.Child(root.Transform, "Clock");
-        MenuLook.Place(clock, new Vector2(0.5f, 1f), new Vector2(240f, 90f), new Vector2(0f, -64f));
+        MenuLook.Place(clock, new Vector2(0.5f, 1f), DayNightHud.Size, new Vector2(0f, -20f), new Vector2(0.5f, 1f));
+        DayNightHud.Build(clock.Transform, art);
 
         var money = MenuLook.Counter(root.Transform, "Money", art?.Get("icon/money"), topRight, new Vector2(-190f, -90f), 300f);
         var coins = MenuLook.Counter(root.Transform, "Coins", art?.Get("icon/coin"), topRight, new Vector2(-520f, -90f), 300f);

@@ -18,6 +18,21 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public string? ArtSheetPath { get; init; }
 
+    /// <summary>The world's starting hour (0 to 24) instead of the saved one (the weather scene's morning).</summary>
+    public float? ClockHour { get; init; }
+
+    /// <summary>The world's rain: true rains from the start, false keeps it dry, null follows the schedule.</summary>
+    public bool? Rain { get; init; }
+
+    /// <summary>The hours <c>--clock</c> knows by name.</summary>
+    public static readonly IReadOnlyDictionary<string, float> NamedHours = new Dictionary<string, float>(StringComparer.Ordinal)
+    {
+        ["dawn"] = 6f,
+        ["day"] = 12f,
+        ["dusk"] = 18.5f,
+        ["night"] = 22f,
+    };
+
     /// <summary>Seconds of real time between the timed saves; the game's own 60 when not given.</summary>
     public float? SaveInterval { get; init; }
 
@@ -32,7 +47,12 @@ public sealed record LaunchOptions
           --edition NAME        desktop (default) or mobile
           --seed N              seed the game's random generator (repeatable runs)
           --size WxH            window size in pixels (default 1280x720)
-          --scene NAME          start in a named scene (gallery: the widget and effect gallery)
+          --scene NAME          start in a named scene (gallery: the widget and effect gallery;
+                                weather: day, night and weather on a stretch of harbour)
+          --clock H             start the world's clock at H: 0 to 24, or dawn, day, dusk, night
+          --rain                rain from the start whatever the schedule says (the weather scene
+                                strikes lightning soon after)
+          --dry                 no rain, whatever the schedule says
           --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
           --save-interval S     save progress every S seconds of real time (default 60)
           --dev                 developer switches and panels (F3: the frame panel)
@@ -112,6 +132,19 @@ public sealed record LaunchOptions
                         return null;
                     }
                     o = o with { SaveInterval = interval };
+                    break;
+                case "--clock":
+                    var clock = Value()?.ToLowerInvariant();
+                    if (clock != null && NamedHours.TryGetValue(clock, out float named)) o = o with { ClockHour = named };
+                    else if (float.TryParse(clock, NumberStyles.Float, CultureInfo.InvariantCulture, out float hour) && hour >= 0f && hour <= 24f)
+                        o = o with { ClockHour = hour };
+                    else { error = "--clock needs an hour from 0 to 24, or dawn, day, dusk or night"; return null; }
+                    break;
+                case "--rain":
+                    o = o with { Rain = true };
+                    break;
+                case "--dry":
+                    o = o with { Rain = false };
                     break;
                 case "--scene":
                     var scene = Value();

@@ -19,8 +19,8 @@ public sealed class GameLinks
     public readonly CatalogueLinks catalogue = new();
     /// <summary>The item catalogue is the economy's item stock and counts what the player owns.</summary>
     public readonly EconomyLinks economy = new() { items = CatalogueItemStock.Instance, ownedStars = OwnedWorth.Instance };
-    /// <summary>An item a catch drops is shown by the catalogue's notices.</summary>
-    public readonly FishingLinks fishing = new() { itemNotice = CatalogueItemNotice.Instance };
+    /// <summary>An item a catch drops is shown by the catalogue's notices; the rods and baits read the world's clock and rain.</summary>
+    public readonly FishingLinks fishing = new() { itemNotice = CatalogueItemNotice.Instance, weather = World.WorldWeather.Instance };
 
     /// <summary>Where analytics records go, for the whole run (the services' facade is not per scene).</summary>
     public IAnalyticsSink analytics = LogAnalyticsSink.Instance;

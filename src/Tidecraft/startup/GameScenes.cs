@@ -23,6 +23,7 @@ public static class GameScenes
         scenes.Register(Loading, scene => BuildLoading(scene, services));
         scenes.Register(Game, scene => BuildGame(scene, services));
         scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, GameSkin.From(services.Art)));
+        scenes.Register(Weather.WeatherScene.Name, scene => Weather.WeatherScene.Build(scene, services));
     }
 
     private static void BuildLoading(Scene scene, GameServices services)
@@ -81,6 +82,9 @@ public static class GameScenes
         Economy.EconomyObjects.Build(scene, services.Art, links.economy);
         Fishing.FishingObjects.Build(scene, content, services.Art, fish, links.fishing);
         StartupTimes.mark("economy and fishing");
+        var (clock, _, rain) = World.WorldObjects.Build(scene, World.WeatherSettings.FromContent(content.Set));
+        clock.startHour = services.Options.ClockHour;
+        rain.forced = services.Options.Rain;
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
         GameSounds.Build(scene);
         // The title card is the loading view: in front until the menu manager has started.

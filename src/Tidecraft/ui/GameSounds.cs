@@ -5,7 +5,7 @@ using Tidecraft.Engine.Platform;
 namespace Tidecraft.UI;
 
 /// <summary>
-/// The interface's and the battle's sound effects, played by name through one source in the
+/// The interface's, the battle's and the weather's sound effects, played by name through one source in the
 /// effects group. Clips are made on first use and kept. Without an instance nothing sounds.
 /// </summary>
 public sealed class GameSounds : Component
@@ -22,14 +22,21 @@ public sealed class GameSounds : Component
     public const string Lose = "lose";
     public const string RankUp = "rank_up";
 
+    /// <summary>The weather's: a rain loop and a thunder clap.</summary>
+    public const string Rain = "rain";
+    public const string Thunder = "thunder";
+
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
-    /// <summary>Every sound the game plays: the interface's, the battle's and one per skill type.</summary>
+    /// <summary>The short sounds: the interface's, the battle's and one per skill type.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
         Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp,
         .. Enum.GetNames<Tidecraft.Content.SkillType>().Where(n => n != nameof(Tidecraft.Content.SkillType.None)),
     ];
+
+    /// <summary>The weather's sounds, longer than the rest: the rain loop and the thunder.</summary>
+    public static readonly IReadOnlyList<string> WeatherNames = [Rain, Thunder];
 
     public static GameSounds? instance { get; private set; }
 
@@ -49,6 +56,7 @@ public sealed class GameSounds : Component
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             foreach (string name in Names) clip(name);
+            foreach (string name in WeatherNames) clip(name);
         });
     }
 

@@ -1,10 +1,11 @@
 using Tidecraft.Engine.Audio;
+using Tidecraft.Engine.Randomness;
 
 namespace Tidecraft.UI;
 
 /// <summary>
 /// The game's short sounds, synthesised: soft plucked notes for the interface, little chords for
-/// results, and a distinct gesture for each skill. The same name always gives the same samples.
+/// results, a distinct gesture for each skill, and the rain and thunder. The same name always gives the same samples.
 /// </summary>
 internal static class SoundRecipes
 {
@@ -42,8 +43,63 @@ internal static class SoundRecipes
         "Assist" => Mix(name, new Note(0f, 523f, 0.25f, Waveform.Sine, 0.3f), new Note(0f, 784f, 0.25f, Waveform.Sine, 0.3f)),
         "Invert" => Mix(name, new Note(0f, 880f, 0.12f, Waveform.Square, 0.2f), new Note(0.1f, 440f, 0.12f, Waveform.Square, 0.2f),
             new Note(0.2f, 880f, 0.12f, Waveform.Square, 0.2f)),
+        GameSounds.Rain => RainLoop(name),
+        GameSounds.Thunder => Thunder(name),
         _ => null,
     };
+
+    // Rain: soft noise with a hiss of drops on top, its ends blended so the loop has no seam.
+    private static AudioClip RainLoop(string name)
+    {
+        const float seconds = 3f;
+        const float blend = 0.4f;
+        int length = (int)(seconds * SampleRate), overlap = (int)(blend * SampleRate);
+        var random = new GameRandom(17);
+        var raw = new float[length + overlap];
+        float low = 0f, band = 0f;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            float noise = random.Range(-1f, 1f);
+            low += 0.18f * (noise - low);
+            band += 0.6f * (low - band);
+            float drop = random.Value > 0.9985f ? random.Range(0.3f, 0.7f) : 0f;
+            raw[i] = band * 0.9f + (noise - low) * 0.12f + drop;
+        }
+
+        var samples = new float[length];
+        for (int i = 0; i < length; i++) samples[i] = raw[i];
+        for (int i = 0; i < overlap; i++)
+        {
+            float t = i / (float)overlap;
+            samples[i] = raw[i] * t + raw[length + i] * (1f - t);
+        }
+
+        for (int i = 0; i < length; i++) samples[i] = Math.Clamp(samples[i] * 0.55f, -1f, 1f);
+        return AudioClip.FromSamples(name, samples, 1, SampleRate);
+    }
+
+    // Thunder: a bright crack, then a low rumble that rolls and dies away.
+    private static AudioClip Thunder(string name)
+    {
+        const float seconds = 3.2f;
+        var samples = new float[(int)(seconds * SampleRate)];
+        var random = new GameRandom(29);
+        float rumble = 0f, deep = 0f, crack = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float noise = random.Range(-1f, 1f);
+            crack += 0.5f * (noise - crack);
+            rumble += 0.02f * (noise - rumble);
+            deep += 0.05f * (rumble - deep);
+            float roll = 0.65f + 0.35f * MathF.Sin(t * 7f) * MathF.Sin(t * 2.3f + 1f);
+            float body = deep * 14f * roll * MathF.Min(1f, t / 0.08f) * MathF.Exp(-t / 1.1f);
+            float snap = crack * MathF.Exp(-t / 0.05f) * 0.6f;
+            samples[i] = Math.Clamp(body + snap, -1f, 1f) * MathF.Min(1f, (seconds - t) / 0.3f);
+        }
+
+        return AudioClip.FromSamples(name, samples, 1, SampleRate);
+    }
 
     private static AudioClip Mix(string name, params Note[] notes)
     {

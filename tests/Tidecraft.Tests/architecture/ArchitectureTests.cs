@@ -17,6 +17,7 @@ public class ArchitectureTests
         ["economy"],
         ["catalogue"],
         ["fishing"],
+        ["world"],
         ["hud"],
         ["startup"],
     ];

@@ -31,7 +31,7 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("tc-battle");
         try
         {
-            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--dev", "--seed", "7", "--frames", "60000");
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--dev", "--seed", "7", "--dry", "--frames", "60000");
             Assert.True(game.WaitForOutput("menu: ready", Wait), game.Output);
             var menu = game.Positions("menu: ready");
             Assert.True(menu.ContainsKey("PracticeCatch"), game.Output);

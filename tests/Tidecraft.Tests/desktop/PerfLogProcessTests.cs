@@ -23,7 +23,7 @@ public sealed partial class PerfLogProcessTests
         var data = Directory.CreateTempSubdirectory("tc-perf");
         try
         {
-            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--dev", "--perf-log", "--seed", "5", "--frames", "60000");
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--dev", "--perf-log", "--seed", "5", "--dry", "--frames", "60000");
             Assert.True(game.WaitForOutput("menu: ready", Wait), game.Output);
             var menu = game.Positions("menu: ready");
             Thread.Sleep(500);

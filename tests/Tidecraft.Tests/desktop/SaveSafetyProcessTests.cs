@@ -4,6 +4,7 @@ using Tidecraft.Engine.Platform;
 using System.Runtime.Versioning;
 using Xunit.Abstractions;
 using Tidecraft.Startup;
+using Tidecraft.World;
 
 namespace Tidecraft.Tests.Desktop;
 
@@ -198,12 +199,17 @@ public sealed class SaveSafetyProcessTests(ITestOutputHelper output) : IDisposab
             Assert.Contains("progress restored from the backup", game.Output);
         }
 
-        // Every value of the backup is in the settings file again, in its stored form.
+        // Every value of the backup is in the settings file again, in its stored form; the world's
+        // clock went on running in the second start, so its hour is a little later.
         var entries = new List<PreferenceEntry>();
         Assert.True(FilePreferenceStorage.TryReadFile(PrefsPath, entries, out string error), error);
         var stored = entries.ToDictionary(e => e.Key, e => e.StringValue);
         var scrambler = new SecurePrefs();
-        Assert.All(backup, pair => Assert.Equal(ValueConversion.ToText(pair.Value, ""), scrambler.unpackString(stored[pair.Key]!)));
+        string clock = scrambler.packString(TimeSystem.TimeKey + SecurePrefs.KeySuffix);
+        Assert.All(backup.Where(pair => pair.Key != clock),
+            pair => Assert.Equal(ValueConversion.ToText(pair.Value, ""), scrambler.unpackString(stored[pair.Key]!)));
+        Assert.True(ValueConversion.TryParse(scrambler.unpackString(stored[clock]!), out float hour));
+        Assert.InRange(hour - ValueConversion.ToFloat(backup[clock], float.NaN), 0f, 0.1f);
         Assert.True(File.Exists(PrefsPath + DamagedFile.Suffix));
         Assert.True(File.Exists(PrefsPath + FilePreferenceStorage.PreviousGenerationSuffix + DamagedFile.Suffix));
     }

@@ -23,7 +23,7 @@ public sealed partial class SkillBattlePointerTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("tc-skill-battle");
         try
         {
-            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--dev", "--seed", "3", "--frames", "60000");
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--dev", "--seed", "3", "--dry", "--frames", "60000");
             var menu = game.Positions("menu: ready", 1);
 
             var shop = game.Open(display, menu["Shop"], "fishing: shown Shop");

@@ -14,6 +14,18 @@ public class LaunchOptionsTests
             (o.DataDirectory, o.MaxFrames, o.ScreenshotPath, o.Edition, o.Seed, o.Width, o.Height, o.Scene, o.Developer, o.PerfLog));
     }
 
+    [Theory]
+    [InlineData(new[] { "--clock", "dawn" }, 6f, null)]
+    [InlineData(new[] { "--clock", "Dusk", "--rain" }, 18.5f, true)]
+    [InlineData(new[] { "--clock", "7.25", "--dry" }, 7.25f, false)]
+    [InlineData(new[] { "--clock", "night", "--rain", "--dry" }, 22f, false)] // the last one counts
+    public void The_weather_scene_starts_at_the_hour_and_in_the_weather_asked_for(string[] args, float hour, bool? rain)
+    {
+        var o = LaunchOptions.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((hour, rain), (o.ClockHour, o.Rain));
+    }
+
     [Fact]
     public void Defaults_are_the_desktop_edition_in_a_1280_by_720_window()
     {
@@ -30,6 +42,10 @@ public class LaunchOptionsTests
     [InlineData("--size", "0x10")]
     [InlineData("--seed", "1.5")]
     [InlineData("--bogus", null)]
+    [InlineData("--clock", "25")]
+    [InlineData("--clock", "-1")]
+    [InlineData("--clock", "noon")]
+    [InlineData("--clock", null)]
     public void Bad_arguments_give_an_error_and_no_options(string option, string? value)
     {
         var args = value == null ? new[] { option } : new[] { option, value };

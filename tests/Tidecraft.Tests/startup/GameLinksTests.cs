@@ -13,6 +13,8 @@ using Tidecraft.Tests.Economy;
 using Tidecraft.Tests.Services;
 using Tidecraft.Tests.UI;
 using Tidecraft.UI;
+using Tidecraft.World;
+using Tidecraft.Content;
 
 namespace Tidecraft.Tests.Startup;
 
@@ -43,7 +45,7 @@ public class GameLinksTests
             ("owned stars: the catalogue's worth", EconomyLinks.OwnedStars, typeof(OwnedWorth)),
             ("own map's rank", ItemsAttrs.instance!.ownMapRank, typeof(NoOwnMapRank)),
             ("ship selection", ShipsAttrs.instance!.selection, typeof(NoShipSelection)),
-            ("weather", Rods.weather, typeof(StandInWeather)),
+            ("weather: the world's", Rods.weather, typeof(WorldWeather)),
             ("item notice: the catalogue's", catcher.itemNotice, typeof(CatalogueItemNotice)),
             ("review", catcher.review, typeof(NoInAppReview)),
             ("duel", catcher.duel, typeof(NoProfileDuel)),
@@ -53,21 +55,36 @@ public class GameLinksTests
         Assert.Null(fish.shipCapacity);
         Assert.Same(Rods.instance, fish.rodRanks);
 
-        // A dry day: the first rod fishes with its day range.
+        // The world's morning, dry: the first rod fishes with its day range.
+        RainManager.instance!.forced = false;
+        game.Runner.Step();
         Rod rod = Rods.get()!;
+        Assert.False(Rods.weather.isNight());
         Assert.Equal((rod.dayMin, rod.dayMax), (rod.getMinValue(), rod.getMaxValue()));
     }
 
     [Fact]
-    public void The_stand_ins_that_remember_start_fresh_with_each_game_scene()
+    public void The_stand_in_that_remembers_starts_fresh_with_each_game_scene()
     {
         using var game = new MenuHarness();
         game.Menus.goMapMenu("Reef");
-        ((StandInWeather)Rods.weather).setToNight();
 
         game.Runner.Load(GameScenes.Game);
         Assert.True(game.Runner.StepUntil(() => game.Menus.mainMenu!.ActiveSelf, 10));
         Assert.Equal("", game.Menus.maps.lastMap);
+    }
+
+    [Fact]
+    public void A_scene_built_without_the_world_gets_a_fresh_dry_day_a_bait_may_turn_to_night()
+    {
+        using var scene = new CoreHarness(s => FishingObjects.Build(s, GameContent.LoadAndLog(), links: new FishingLinks()));
+        scene.StartGame();
+        var weather = Assert.IsType<StandInWeather>(Rods.weather);
+        Assert.False(weather.isNight() || weather.isRaining());
+        weather.setToNight();
+
+        using var again = new CoreHarness(s => FishingObjects.Build(s, GameContent.LoadAndLog(), links: new FishingLinks()));
+        again.StartGame();
         Assert.False(Rods.weather.isNight());
     }
 

@@ -23,13 +23,15 @@ public static class GalleryScene
     /// <summary>Scene layer of what only the render-target camera sees.</summary>
     internal const int StudioLayer = 8;
 
+    /// <summary>The light of the gallery's night: the hues kept, shifted to indigo and darkened.</summary>
+    internal static readonly Color NightLight = new(0.34f, 0.38f, 0.70f);
 
     public static void Build(Scene scene, UiSkin skin)
     {
         var loop = scene.Loop;
         loop.Rendering.SortingLayers.Define("Back", "Default", "Front");
         loop.Rendering.Globals.SetFloat(ShaderProperty.Night, 0f);
-        loop.Rendering.Globals.SetColor(ShaderProperty.LightColor, new Color(1f, 0.85f, 0.5f));
+        loop.Rendering.Globals.SetColor(ShaderProperty.LightColor, Color.White);
 
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();

@@ -55,7 +55,11 @@ internal sealed class WidgetDemos(RectTransform canvas, UiSkin skin)
         night.OnValueChanged.AddListener(on =>
         {
             var globals = canvas.GameObject.Scene!.Loop.Rendering.Globals;
-            Tween.Value(globals.GetFloat(ShaderProperty.Night), on ? 1f : 0f, 0.4f, v => globals.SetFloat(ShaderProperty.Night, v));
+            Tween.Value(globals.GetFloat(ShaderProperty.Night), on ? 1f : 0f, 0.4f, v =>
+            {
+                globals.SetFloat(ShaderProperty.Night, v);
+                globals.SetColor(ShaderProperty.LightColor, Color.Lerp(Color.White, GalleryScene.NightLight, v));
+            });
             Log.Info($"gallery: night {(on ? "on" : "off")}");
         });
         var group = p.GameObject.AddComponent<ToggleGroup>();

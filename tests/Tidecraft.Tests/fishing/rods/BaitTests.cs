@@ -2,14 +2,13 @@ using Tidecraft.Catalogue;
 using Tidecraft.Economy;
 using Tidecraft.Fishing.Rods;
 using Tidecraft.Fishing.Skills;
+using Tidecraft.World;
 
 namespace Tidecraft.Tests.Fishing;
 
 /// <summary>Baits: when each kind may be used, what it does, its timer on the wall clock, and buying and using them through the screens.</summary>
 public class BaitTests
 {
-    private static StandInWeather Weather(FishingGame game) => (StandInWeather)game.Rods.fishingWeather;
-
     [Theory]
     // bait, night, another bait running → usable
     [InlineData("common_lure", false, false, true)]
@@ -24,7 +23,7 @@ public class BaitTests
     {
         using var game = new FishingGame();
         if (running) BaitManager.use("rare_lure");
-        Weather(game).night = night;
+        TimeSystem.setTime(night ? 22f : 12f);
 
         Assert.Equal(usable, BaitManager.canUse(bait));
     }
@@ -36,12 +35,15 @@ public class BaitTests
 
         BaitManager.use("moon_bait");
         game.Step();
-        Assert.True(Weather(game).isNight());
+        // The world's own clock turns: to the evening, and with the sun bait to the morning.
+        Assert.Equal(TimeSystem.NightTime, TimeSystem.getTime(), 2);
+        Assert.True(Rods.weather.isNight());
         Assert.Null(BaitManager.inUse());
         Assert.False(game.Baits.view!.ActiveSelf);
 
         BaitManager.use("sun_bait");
-        Assert.False(Weather(game).isNight());
+        Assert.Equal(TimeSystem.DayTime, TimeSystem.getTime(), 2);
+        Assert.False(Rods.weather.isNight());
     }
 
     [Theory]
