@@ -73,6 +73,11 @@ public sealed class ArtLibrary
             return fishing;
         }
 
+        if (TileSetArt.TryRecipe(name, out ArtRecipe? tile))
+        {
+            return tile;
+        }
+
         if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))
         {
             return null;
