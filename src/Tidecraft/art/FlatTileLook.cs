@@ -10,6 +10,9 @@ namespace Tidecraft.Art;
 /// </summary>
 internal abstract class FlatTileLook(string name) : TileSetLook(name)
 {
+    /// <summary>The stretch of ground patterns are laid over, larger than any reach.</summary>
+    private static readonly SKRect Field = new(-2.5f, -2.5f, 2.5f, 2.5f);
+
     /// <summary>The diamond exactly: 64 px, nothing above it.</summary>
     public override int Height => (int)(2f * TileProjection.HalfHeight);
 
@@ -22,18 +25,24 @@ internal abstract class FlatTileLook(string name) : TileSetLook(name)
     /// <summary>How deep the edging reaches in from an open side, in cell units.</summary>
     protected abstract float EdgingDepth { get; }
 
-    public override void Draw(SKCanvas canvas, TileSides joined)
+    public override void Draw(SKCanvas canvas, TileSides joined) => DrawUnbroken(canvas, joined, 0.5f + TileStyle.Overlap);
+
+    public override void DrawUnbroken(SKCanvas canvas, TileSides joined, float reach)
     {
         TileProjection view = View;
-        float o = TileStyle.Overlap;
-        float b = -0.5f - (joined.HasFlag(TileSides.B) ? o : 0f), c = 0.5f + (joined.HasFlag(TileSides.C) ? o : 0f);
-        float d = -0.5f - (joined.HasFlag(TileSides.D) ? o : 0f), a = 0.5f + (joined.HasFlag(TileSides.A) ? o : 0f);
+        float o = reach - 0.5f;
         using SKPath area = view.Cell(joined, o);
+        using SKPath open = view.Cell(joined, Field.Right);
         canvas.Save();
-        canvas.ClipPath(area, SKClipOperation.Intersect, antialias: true);
+        // Open sides get a smooth edge; a joined side ends hard, under the neighbour's matching
+        // surface, where a soft edge would let each layer of the pattern fade on its own.
+        canvas.ClipPath(area, SKClipOperation.Intersect, antialias: false);
+        canvas.ClipPath(open, SKClipOperation.Intersect, antialias: true);
         SKMatrix ground = view.Ground(0f);
         canvas.Concat(in ground);
-        Surface(canvas, new SKRect(b, d, c, a));
+        // Patterns are laid over a fixed field and only the clip decides how much shows, so the strip a
+        // neighbour overlaps is painted with exactly the strokes the neighbour paints there.
+        Surface(canvas, Field);
         float depth = EdgingDepth;
         foreach (TileSides side in (ReadOnlySpan<TileSides>)[TileSides.D, TileSides.B, TileSides.A, TileSides.C])
         {
@@ -44,31 +53,32 @@ internal abstract class FlatTileLook(string name) : TileSetLook(name)
 
             SKRect band = side switch
             {
-                TileSides.B => new SKRect(-0.5f, d, -0.5f + depth, a),
-                TileSides.C => new SKRect(0.5f - depth, d, 0.5f, a),
-                TileSides.D => new SKRect(b, -0.5f, c, -0.5f + depth),
-                _ => new SKRect(b, 0.5f - depth, c, 0.5f),
+                TileSides.B => new SKRect(-0.5f, Field.Top, -0.5f + depth, Field.Bottom),
+                TileSides.C => new SKRect(0.5f - depth, Field.Top, 0.5f, Field.Bottom),
+                TileSides.D => new SKRect(Field.Left, -0.5f, Field.Right, -0.5f + depth),
+                _ => new SKRect(Field.Left, 0.5f - depth, Field.Right, 0.5f),
             };
             Edging(canvas, side, band);
         }
 
         canvas.Restore();
-        OutlineOpenSides(canvas, view, joined);
+        OutlineOpenSides(canvas, view, joined, area, open);
     }
 
-    private static void OutlineOpenSides(SKCanvas canvas, TileProjection view, TileSides joined)
+    private static void OutlineOpenSides(SKCanvas canvas, TileProjection view, TileSides joined, SKPath area, SKPath open)
     {
-        using SKPath cell = view.Cell(TileSides.None, 0f);
         canvas.Save();
-        // The stroke is centred on the edge; clipping keeps the inner half, all on this piece's own cell.
-        canvas.ClipPath(cell, SKClipOperation.Intersect, antialias: true);
+        // The stroke is centred on the edge; clipping keeps its inner half, and lets it run on into the
+        // strip a joined neighbour overlaps, as the neighbour's own outline does.
+        canvas.ClipPath(area, SKClipOperation.Intersect, antialias: false);
+        canvas.ClipPath(open, SKClipOperation.Intersect, antialias: true);
         using SKPaint pen = TileStyle.Pen(2f * TileStyle.OutlineWidth);
-        SKPoint top = view.At(-0.5f, -0.5f, 0f), right = view.At(0.5f, -0.5f, 0f);
-        SKPoint bottom = view.At(0.5f, 0.5f, 0f), left = view.At(-0.5f, 0.5f, 0f);
-        if (!joined.HasFlag(TileSides.D)) canvas.DrawLine(top, right, pen);
-        if (!joined.HasFlag(TileSides.C)) canvas.DrawLine(right, bottom, pen);
-        if (!joined.HasFlag(TileSides.A)) canvas.DrawLine(bottom, left, pen);
-        if (!joined.HasFlag(TileSides.B)) canvas.DrawLine(left, top, pen);
+        // Each edge drawn the whole field's length, for the clip to trim.
+        float o = Field.Right, h = 0.5f;
+        if (!joined.HasFlag(TileSides.D)) canvas.DrawLine(view.At(-h - o, -h, 0f), view.At(h + o, -h, 0f), pen);
+        if (!joined.HasFlag(TileSides.C)) canvas.DrawLine(view.At(h, -h - o, 0f), view.At(h, h + o, 0f), pen);
+        if (!joined.HasFlag(TileSides.A)) canvas.DrawLine(view.At(h + o, h, 0f), view.At(-h - o, h, 0f), pen);
+        if (!joined.HasFlag(TileSides.B)) canvas.DrawLine(view.At(-h, h + o, 0f), view.At(-h, -h - o, 0f), pen);
         canvas.Restore();
     }
 

@@ -98,6 +98,8 @@ internal sealed class FloorTileLook(string name, FloorTileLook.Material material
     private static void Planks(SKCanvas canvas, SKRect area)
     {
         using var fill = ArtPainter.Fill(ArtPalette.Wood);
+        // One solid ground under the boards, so their shared edges cannot let the background through.
+        canvas.DrawRect(area, fill);
         using var gap = ArtPainter.Fill(ArtPalette.Outline.WithAlpha(95));
         using var shine = ArtPainter.Fill(SKColors.White.WithAlpha(45));
         using var grain = ArtPainter.Fill(ArtPalette.DarkWood.WithAlpha(50));

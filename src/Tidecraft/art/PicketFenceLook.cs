@@ -53,7 +53,7 @@ internal sealed class PicketFenceLook(string name) : UprightTileLook(name)
         float first = MathF.Ceiling((from - BoardPitch / 2f) / BoardPitch) * BoardPitch + BoardPitch / 2f;
         for (float at = first; at < to; at += BoardPitch)
         {
-            parts.Add(new TilePicket(alongU, at, 0.1f, 0.03f, 3f, 42f, 7f, Paint));
+            parts.Add(new TilePicket(alongU, at, 0.1f, 0.03f, 3f, 42f, 7f, Paint, joined));
         }
     }
 

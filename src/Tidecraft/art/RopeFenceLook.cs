@@ -32,11 +32,11 @@ internal sealed class RopeFenceLook(string name) : UprightTileLook(name)
         }
 
         // Ropes behind the post first, then the post, the ropes in front, and the lashing over their ends.
-        if (joined.HasFlag(TileSides.B)) parts.Add(new TileRope(true, -reach, 0f, Slung, Rope));
-        if (joined.HasFlag(TileSides.D)) parts.Add(new TileRope(false, -reach, 0f, Slung, Rope));
+        if (joined.HasFlag(TileSides.B)) parts.Add(new TileRope(true, -reach, 0f, Slung, Rope, TileSides.B));
+        if (joined.HasFlag(TileSides.D)) parts.Add(new TileRope(false, -reach, 0f, Slung, Rope, TileSides.D));
         parts.Add(NewPost(0f));
-        if (joined.HasFlag(TileSides.A)) parts.Add(new TileRope(false, 0f, reach, Slung, Rope));
-        if (joined.HasFlag(TileSides.C)) parts.Add(new TileRope(true, 0f, reach, Slung, Rope));
+        if (joined.HasFlag(TileSides.A)) parts.Add(new TileRope(false, 0f, reach, Slung, Rope, TileSides.A));
+        if (joined.HasFlag(TileSides.C)) parts.Add(new TileRope(true, 0f, reach, Slung, Rope, TileSides.C));
         parts.Add(new TileLashing(0f, 0f, PostRadius, Tied, Rope));
         return parts;
     }

@@ -4,48 +4,53 @@ namespace Tidecraft.Art;
 
 /// <summary>
 /// An upright box on the lattice, [U0, U1] × [V0, V1] × [Z0, Z1]. A side listed in
-/// <see cref="Joined"/> is cut flush against the next piece (the neighbour cell's own block, or a
-/// block of the same piece): that face is not filled and no outline runs along it, so joined
-/// blocks read as one.
+/// <see cref="Joined"/> runs on into the next cell, whose piece carries the same box on: the box
+/// is laid out past the cell's edge and cut there (<see cref="TileSeam"/>), so its end face and
+/// the outline round it fall away and the two pieces read as one box.
 /// </summary>
 internal sealed record TileBlock(float U0, float U1, float V0, float V1, float Z0, float Z1, BlockPaint Paint, TileSides Joined = TileSides.None) : ITilePart
 {
     /// <summary>Outline width; thin parts (rails) take a finer one so they do not turn into black lines.</summary>
     public float Outline { get; init; } = TileStyle.OutlineWidth;
 
-    public float Rise => Z1 - TileProjection.HalfHeight * (U0 + V0);
+    public float Rise
+    {
+        get
+        {
+            // Past a joined back edge only the top's corner up to the cut column is painted.
+            float u0 = Joined.HasFlag(TileSides.B) ? MathF.Max(U0, -0.5f - (V1 - V0)) : U0;
+            float v0 = Joined.HasFlag(TileSides.D) ? MathF.Max(V0, -0.5f - (U1 - U0)) : V0;
+            return Z1 - TileProjection.HalfHeight * (u0 + v0);
+        }
+    }
+
+    public ITilePart Unjoined() => this with { Joined = TileSides.None };
 
     public SKPath? Footprint(TileProjection view) => Z0 > 0f ? null : ArtPainter.Polygon(
         [view.At(U0, V0, 0f), view.At(U1, V0, 0f), view.At(U1, V1, 0f), view.At(U0, V1, 0f)]);
 
     public void Draw(SKCanvas canvas, TileProjection view)
     {
-        bool a = Joined.HasFlag(TileSides.A), b = Joined.HasFlag(TileSides.B);
-        bool c = Joined.HasFlag(TileSides.C), d = Joined.HasFlag(TileSides.D);
-        if (!a)
-        {
-            Face(canvas, view.AlongU(V1), new SKRect(U0, Z0, U1, Z1), BlockFace.Lit);
-        }
-
-        if (!c)
-        {
-            Face(canvas, view.AlongV(U1), new SKRect(V0, Z0, V1, Z1), BlockFace.Shaded);
-        }
-
+        // Joined ends lie past the cut, so only the clip decides where a joined block stops.
+        canvas.Save();
+        canvas.ClipRect(TileSeam.Columns(view, Joined, U1, V1, TileSeam.Bleed), SKClipOperation.Intersect, antialias: false);
+        Face(canvas, view.AlongU(V1), new SKRect(U0, Z0, U1, Z1), BlockFace.Lit);
+        Face(canvas, view.AlongV(U1), new SKRect(V0, Z0, V1, Z1), BlockFace.Shaded);
         Face(canvas, view.Ground(Z1), new SKRect(U0, V0, U1, V1), BlockFace.Top);
+        canvas.Restore();
 
+        canvas.Save();
+        canvas.ClipRect(TileSeam.Columns(view, Joined, U1, V1, 0f), SKClipOperation.Intersect, antialias: false);
         using var pen = TileStyle.Pen(Outline);
         SKPoint t00 = view.At(U0, V0, Z1), t10 = view.At(U1, V0, Z1), t11 = view.At(U1, V1, Z1), t01 = view.At(U0, V1, Z1);
         SKPoint f01 = view.At(U0, V1, Z0), f11 = view.At(U1, V1, Z0), f10 = view.At(U1, V0, Z0);
-        Edge(canvas, pen, !d, t00, t10);
-        Edge(canvas, pen, !c, t10, t11);
-        Edge(canvas, pen, !a, t11, t01);
-        Edge(canvas, pen, !b, t01, t00);
-        Edge(canvas, pen, !a, f01, f11);
-        Edge(canvas, pen, !a && !b, t01, f01);
-        Edge(canvas, pen, !a && !c, t11, f11);
-        Edge(canvas, pen, !c, f11, f10);
-        Edge(canvas, pen, !c && !d, t10, f10);
+        using var edges = new SKPathBuilder();
+        edges.AddPoly([t01, t00, t10, t11, t01, f01, f11, f10, t10], close: false);
+        edges.MoveTo(t11);
+        edges.LineTo(f11);
+        using SKPath outline = edges.Detach();
+        canvas.DrawPath(outline, pen);
+        canvas.Restore();
     }
 
     private void Face(SKCanvas canvas, SKMatrix toCanvas, SKRect local, BlockFace face)
@@ -71,11 +76,4 @@ internal sealed record TileBlock(float U0, float U1, float V0, float V1, float Z
         canvas.Restore();
     }
 
-    private static void Edge(SKCanvas canvas, SKPaint pen, bool shown, SKPoint from, SKPoint to)
-    {
-        if (shown)
-        {
-            canvas.DrawLine(from, to, pen);
-        }
-    }
 }

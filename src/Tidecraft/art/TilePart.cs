@@ -12,4 +12,7 @@ internal interface ITilePart
 
     /// <summary>Where it meets the ground, for the contact shadow; null when it does not touch the ground.</summary>
     SKPath? Footprint(TileProjection view);
+
+    /// <summary>The same part with nothing cut at the cell's edges: what a joined part looks like carried on unbroken.</summary>
+    ITilePart Unjoined() => this;
 }

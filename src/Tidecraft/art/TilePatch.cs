@@ -46,10 +46,11 @@ internal sealed class TilePatch
     /// <summary>
     /// Paints the patch with the pictures <paramref name="picture"/> gives by name onto a new bitmap
     /// over <paramref name="background"/>; <paramref name="origin"/> is where cell (0, 0)'s centre lands.
+    /// With <paramref name="only"/>, paints just those cells, still turned and placed as in the whole patch.
     /// </summary>
-    public SKBitmap Compose(Func<string, SKImage?> picture, SKColor background, out SKPoint origin)
+    public SKBitmap Compose(Func<string, SKImage?> picture, SKColor background, out SKPoint origin, Func<(int I, int J), bool>? only = null)
     {
-        var placed = new List<(SKImage Image, SKPoint At)>();
+        var placed = new List<(SKImage Image, SKPoint At, bool Shown)>();
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         foreach ((bool ground, Dictionary<(int I, int J), string> layer) in new[] { (true, _ground), (false, _upper) })
         {
@@ -60,7 +61,7 @@ internal sealed class TilePatch
                 if (image is null || TileSetArt.Anchor(set, rotation) is not { } anchor) continue;
                 SKPoint centre = Centre(i, j);
                 var at = new SKPoint(centre.X - anchor.X, centre.Y - anchor.Y);
-                placed.Add((image, at));
+                placed.Add((image, at, only is null || only((i, j))));
                 left = MathF.Min(left, at.X);
                 top = MathF.Min(top, at.Y);
                 right = MathF.Max(right, at.X + image.Width);
@@ -80,9 +81,9 @@ internal sealed class TilePatch
         canvas.Clear(background);
         // Whole-pixel offsets and no filtering: exactly what a sprite drawn at one texel per pixel shows.
         var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
-        foreach ((SKImage image, SKPoint at) in placed)
+        foreach ((SKImage image, SKPoint at, bool shown) in placed)
         {
-            canvas.DrawImage(image, at.X + origin.X, at.Y + origin.Y, sampling);
+            if (shown) canvas.DrawImage(image, at.X + origin.X, at.Y + origin.Y, sampling);
         }
 
         return bitmap;

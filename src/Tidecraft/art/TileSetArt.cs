@@ -72,6 +72,9 @@ public static class TileSetArt
         return recipe is not null;
     }
 
+    /// <summary>The look of a set by its name, or null.</summary>
+    internal static TileSetLook? LookFor(string name) => name is not null && Looks.TryGetValue(name, out TileSetLook? look) ? look : null;
+
     private static TileSetLook? Look(string name, int rotation) =>
         rotation >= 0 && rotation < AutoTileCases.Count && name is not null && Looks.TryGetValue(name, out TileSetLook? look) ? look : null;
 
@@ -107,7 +110,7 @@ public static class TileSetArt
         canvas.Restore();
     });
 
-    /// <summary>Where the lone piece actually has paint on its canvas, so the icon can centre what is there.</summary>
+    /// <summary>Where the lone piece is solid on its canvas (its soft shadow left out), so the icon centres the thing itself.</summary>
     private static SKRect LoneBounds(TileSetLook look)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(TileSetLook.Width, look.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -122,7 +125,7 @@ public static class TileSetArt
         {
             for (int x = 0; x < bitmap.Width; x++)
             {
-                if (bitmap.GetPixel(x, y).Alpha > 8)
+                if (bitmap.GetPixel(x, y).Alpha >= 128)
                 {
                     left = Math.Min(left, x);
                     right = Math.Max(right, x);

@@ -19,5 +19,13 @@ internal abstract class TileSetLook(string name)
     /// <summary>The lattice projection of this set's canvas: the cell's centre sits 32 px above the bottom edge.</summary>
     public TileProjection View => new(TileProjection.HalfWidth, Height - TileProjection.HalfHeight);
 
+    /// <summary>Paints the piece joined on <paramref name="joined"/>.</summary>
     public abstract void Draw(SKCanvas canvas, TileSides joined);
+
+    /// <summary>
+    /// Paints the piece as if what runs out on its joined sides carried on unbroken for
+    /// <paramref name="reach"/> cell units from the centre: what a run of joined pieces must look
+    /// like across each join.
+    /// </summary>
+    public abstract void DrawUnbroken(SKCanvas canvas, TileSides joined, float reach);
 }

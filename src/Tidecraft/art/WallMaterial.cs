@@ -13,6 +13,11 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
     private const float CoursePitch = 16f;
     private const float StoneLength = 0.25f;
 
+    // Patterns are laid along a fixed stretch of the run and clipped to the face, so a face cut at
+    // a join carries exactly the strokes its continuation does.
+    private const float RunFrom = -3f;
+    private const float RunTo = 3f;
+
     private static readonly SKColor Stone = SKColor.Parse("#CFC6B4");
     private static readonly SKColor Coping = SKColor.Parse("#E4DCCB");
     private static readonly SKColor Mortar = SKColor.Parse("#8C8372");
@@ -45,8 +50,8 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
         using var light = ArtPainter.Fill(SKColors.White.WithAlpha(60));
         for (float z = PlankPitch; z < local.Bottom; z += PlankPitch)
         {
-            canvas.DrawRect(new SKRect(local.Left, z - 1.5f, local.Right, z), dark);
-            canvas.DrawRect(new SKRect(local.Left, z, local.Right, z + 1.5f), light);
+            canvas.DrawRect(new SKRect(RunFrom, z - 1.5f, RunTo, z), dark);
+            canvas.DrawRect(new SKRect(RunFrom, z, RunTo, z + 1.5f), light);
         }
     }
 
@@ -83,8 +88,8 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
         for (float z = 0f; z < local.Bottom; z += CoursePitch, course++)
         {
             float start = (course % 2 == 0 ? 1f : 3f) / 16f;
-            int first = (int)MathF.Floor((local.Left - start) / StoneLength) - 1;
-            for (int m = first; start + m * StoneLength < local.Right; m++)
+            int first = (int)MathF.Floor((RunFrom - start) / StoneLength);
+            for (int m = first; start + m * StoneLength < RunTo; m++)
             {
                 float left = start + m * StoneLength;
                 // Whole quarter cells repeat, so a block keeps its tint in whichever cell draws it.
@@ -100,7 +105,7 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
                 canvas.DrawRect(new SKRect(left - joint, z, left + joint, z + CoursePitch), mortar);
             }
 
-            canvas.DrawRect(new SKRect(local.Left, z - 0.9f, local.Right, z + 0.9f), mortar);
+            canvas.DrawRect(new SKRect(RunFrom, z - 0.9f, RunTo, z + 0.9f), mortar);
         }
     }
 
@@ -113,17 +118,16 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
         {
             bool alongU = local.Width >= local.Height;
             float half = 0.8f / TileProjection.CellAcross;
-            float from = alongU ? local.Left : local.Top, to = alongU ? local.Right : local.Bottom;
-            for (float s = start + MathF.Floor((from - start) / StoneLength) * StoneLength; s < to; s += StoneLength)
+            for (float s = RunFrom + start; s < RunTo; s += StoneLength)
             {
-                canvas.DrawRect(alongU ? new SKRect(s - half, local.Top, s + half, local.Bottom) : new SKRect(local.Left, s - half, local.Right, s + half), mortar);
+                canvas.DrawRect(alongU ? new SKRect(s - half, RunFrom, s + half, RunTo) : new SKRect(RunFrom, s - half, RunTo, s + half), mortar);
             }
 
             return;
         }
 
         float joint = 0.9f / TileProjection.HalfWidth;
-        for (float s = start + MathF.Floor((local.Left - start) / StoneLength) * StoneLength; s < local.Right; s += StoneLength)
+        for (float s = RunFrom + start; s < RunTo; s += StoneLength)
         {
             canvas.DrawRect(new SKRect(s - joint, local.Top, s + joint, local.Bottom), mortar);
         }

@@ -5,7 +5,7 @@ namespace Tidecraft.Art;
 /// <summary>
 /// Walls: a slab along the lattice axes through the cell's centre, out to each joined side. A
 /// straight run is one unbroken slab; an end, a corner, a T or a cross stands on a post; the lone
-/// piece is a short length of wall between two posts, so it reads as a wall in the shop.
+/// piece is a short free-standing length of wall, so it reads as a wall in the shop.
 /// </summary>
 internal sealed class WallTileLook(string name, WallTileLook.Material material) : UprightTileLook(name)
 {
@@ -20,7 +20,7 @@ internal sealed class WallTileLook(string name, WallTileLook.Material material) 
     private const float HalfThick = 0.1f;
     private const float PostHalf = 0.13f;
     private const float CapOver = 0.025f;
-    private const float LonePost = 0.35f;
+    private const float LoneHalf = 0.42f;
 
     private readonly WallMaterial _look = WallMaterial.For(material);
 
@@ -29,9 +29,7 @@ internal sealed class WallTileLook(string name, WallTileLook.Material material) 
         var parts = new List<ITilePart>();
         if (joined == TileSides.None)
         {
-            Post(parts, -LonePost, 0f);
-            Run(parts, -LonePost + PostHalf, LonePost - PostHalf, alongU: true, TileSides.None);
-            Post(parts, LonePost, 0f);
+            Run(parts, -LoneHalf, LoneHalf, alongU: true, TileSides.None);
             return parts;
         }
 
