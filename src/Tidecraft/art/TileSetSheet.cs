@@ -11,7 +11,7 @@ namespace Tidecraft.Art;
 /// </summary>
 public static class TileSetSheet
 {
-    private const float PieceCell = 144f;
+    private const float PieceCell = 136f;
     private const float RowGap = 56f;
     private const float PatchGap = 40f;
 
@@ -38,7 +38,7 @@ public static class TileSetSheet
             var patches = Patches().Select(p => (p.Title, Image: p.Patch.Compose(Picture, Backdrop, out _))).ToList();
             float height = 0f;
             foreach (string set in TileSetArt.Names) height += RowHeight(set);
-            height += PatchRows(patches, width).Sum(row => row.Height + PatchGap + 40f);
+            height += PatchRows(patches, width, font).Sum(row => row.Height + PatchGap + 40f);
 
             using var surface = SKSurface.Create(new SKImageInfo((int)width, (int)MathF.Ceiling(height), SKColorType.Rgba8888, SKAlphaType.Premul));
             SKCanvas canvas = surface.Canvas;
@@ -49,15 +49,15 @@ public static class TileSetSheet
                 y = DrawPieces(canvas, set, y, Picture, font);
             }
 
-            foreach (var row in PatchRows(patches, width))
+            foreach (var row in PatchRows(patches, width, font))
             {
                 float x = 0f;
                 foreach ((string title, SKBitmap image) in row.Items)
                 {
-                    Label(canvas, font, title, x, y + 30f, 28f, bold: true);
+                    Label(canvas, font, title, x, y + 30f, 24f, bold: true);
                     using SKImage shown = SKImage.FromBitmap(image);
                     canvas.DrawImage(shown, x, y + 44f, Nearest);
-                    x += image.Width + PatchGap;
+                    x += PatchWidth(title, image, font) + PatchGap;
                 }
 
                 y += row.Height + PatchGap + 40f;
@@ -101,13 +101,22 @@ public static class TileSetSheet
     private static string Sides(TileSides sides) => sides == TileSides.None ? "lone"
         : string.Concat(new[] { TileSides.A, TileSides.B, TileSides.C, TileSides.D }.Where(s => sides.HasFlag(s)).Select(s => s.ToString()));
 
-    private static IEnumerable<(float Height, List<(string Title, SKBitmap Image)> Items)> PatchRows(List<(string Title, SKBitmap Image)> patches, float width)
+    /// <summary>A patch takes the room of its picture or its title, whichever is wider.</summary>
+    private static float PatchWidth(string title, SKBitmap image, SKTypeface? font)
+    {
+        if (font is null) return image.Width;
+        using var f = new SKFont(font, 24f) { Embolden = true };
+        return MathF.Max(image.Width, f.MeasureText(title));
+    }
+
+    private static IEnumerable<(float Height, List<(string Title, SKBitmap Image)> Items)> PatchRows(List<(string Title, SKBitmap Image)> patches, float width, SKTypeface? font)
     {
         var row = new List<(string, SKBitmap)>();
         float used = 0f, height = 0f;
         foreach ((string title, SKBitmap image) in patches)
         {
-            if (row.Count > 0 && used + image.Width > width)
+            float wide = PatchWidth(title, image, font);
+            if (row.Count > 0 && used + wide > width)
             {
                 yield return (height, row);
                 row = [];
@@ -116,7 +125,7 @@ public static class TileSetSheet
             }
 
             row.Add((title, image));
-            used += image.Width + PatchGap;
+            used += wide + PatchGap;
             height = MathF.Max(height, image.Height);
         }
 

@@ -18,7 +18,7 @@ internal sealed class WallTileLook(string name, WallTileLook.Material material) 
     public const float WallHeight = 96f;
 
     private const float HalfThick = 0.1f;
-    private const float PostHalf = 0.13f;
+    private const float PostHalf = 0.16f;
     private const float CapOver = 0.025f;
     private const float LoneHalf = 0.42f;
 
