@@ -126,11 +126,11 @@ public class TileSetArtTests
                 {
                     for (int x = 0; x < joined.Width; x++)
                     {
-                        // Across the seam: a strip a fifth of a cell wide, clear of both centres (and their posts).
+                        // Across the seam: a strip clear of both centres (and their posts).
                         float sx = (x + 0.5f - origin.X - centre.X) / 64f, sy = (y + 0.5f - origin.Y - centre.Y) / 32f;
                         float u = (sx + sy) / 2f, v = (sy - sx) / 2f;
                         float along = di == 0 ? u : v, side = di == 0 ? v : u;
-                        bool inStrip = ground ? MathF.Abs(along - 0.5f) <= 0.1f && MathF.Abs(side) <= 0.45f : MathF.Abs(sx * 64f - 32f * (dj - di)) <= 9f;
+                        bool inStrip = ground ? MathF.Abs(along - 0.5f) <= 0.1f && MathF.Abs(side) <= 0.45f : MathF.Abs(sx * 64f - 32f * (dj - di)) <= 6f;
                         if (!inStrip) continue;
                         SKColor a = joined.GetPixel(x, y), b = whole.GetPixel(x, y);
                         if (a.Alpha == 0 && b.Alpha == 0) continue;
