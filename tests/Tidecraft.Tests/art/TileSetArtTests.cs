@@ -3,6 +3,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tidecraft.Art;
 using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Mathematics;
 
 namespace Tidecraft.Tests.Art;
 
@@ -153,6 +154,62 @@ public class TileSetArtTests
         }
     }
 
+    [Fact]
+    public void A_wall_run_sampled_half_a_texel_off_shows_no_line_at_its_joins()
+    {
+        // What the GPU does with a sprite between pixels: each texel lerps with its neighbour, in
+        // straight alpha, and the result blends over what is already there.
+        (int I, int J)[] run = [(0, 0), (0, 1), (0, 2), (0, 3)];
+        const int ox = 64, oy = 160;
+        var patch = new TilePatch().Upper("wall_wood", run);
+        var placed = new List<(Texture2D Texture, int X, int Y)>();
+        foreach ((int i, int j) in run)
+        {
+            int rotation = patch.RotationAt(i, j, ground: false);
+            Vector2 anchor = TileSetArt.Anchor("wall_wood", rotation)!.Value;
+            SKPoint centre = TilePatch.Centre(i, j);
+            placed.Add((Picture(TileSetArt.PictureName("wall_wood", rotation)), (int)(centre.X - anchor.X) + ox, (int)(centre.Y - anchor.Y) + oy));
+        }
+
+        const int width = 480, height = 320;
+        var screen = new float[width, height, 3];
+        foreach ((Texture2D texture, int left, int top) in placed)
+        {
+            for (int y = 0; y < texture.Height; y++)
+            {
+                for (int x = 0; x <= texture.Width; x++)
+                {
+                    Color32 a = x > 0 ? texture.GetPixel(x - 1, y) : default, b = x < texture.Width ? texture.GetPixel(x, y) : default;
+                    float alpha = (a.A + b.A) / 510f;
+                    for (int c = 0; c < 3; c++)
+                    {
+                        float colour = (Channel(a, c) + Channel(b, c)) / 510f;
+                        screen[left + x, top + y, c] = colour * alpha + screen[left + x, top + y, c] * (1f - alpha);
+                    }
+                }
+            }
+        }
+
+        // On the wall's face every point along the run looks the same: compare each join with a
+        // sixteenth of a cell before it.
+        for (int k = 1; k < run.Length; k++)
+        {
+            SKPoint seam = TilePatch.Centre(0, k) - new SKPoint(32f, 16f);
+            // A column of the face just this side of the join, where a darkened edge would show.
+            int x = (int)seam.X + ox - 6, y0 = (int)seam.Y + oy;
+            float worst = 0f;
+            for (int y = y0 - 80; y < y0; y++)
+            {
+                for (int c = 0; c < 3; c++)
+                {
+                    worst = MathF.Max(worst, MathF.Abs(screen[x, y, c] - screen[x - 4, y - 2, c]));
+                }
+            }
+
+            Assert.True(worst < 0.04f, $"join {k}: the wall's face changes by {worst:0.00} at the join");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Sets))]
     public void The_shop_icon_is_the_lone_piece_fitted_and_centred(string set)
@@ -199,6 +256,8 @@ public class TileSetArtTests
     }
 
     private static SKImage Image(string name) => ArtSheet.ToImage(Picture(name));
+
+    private static byte Channel(Color32 c, int index) => index switch { 0 => c.R, 1 => c.G, _ => c.B };
 
     /// <summary>The largest channel difference with colour weighted by coverage, so near-clear pixels count for little.</summary>
     private static int Premultiplied(SKColor a, SKColor b)
