@@ -15,7 +15,7 @@ internal sealed class PicketFenceLook(string name) : UprightTileLook(name)
     private const float LonePost = 0.3f;
     private const float RailOutline = 1.5f;
 
-    private static readonly BlockPaint Paint = new(SKColor.Parse("#FFFFFF"), SKColor.Parse("#F3EFE6"), SKColor.Parse("#C5CFD9")) { Gradient = 0.05f };
+    private static readonly TilePaint Paint = new(SKColor.Parse("#FFFFFF"), SKColor.Parse("#F3EFE6"), SKColor.Parse("#C5CFD9")) { Gradient = 0.05f };
 
     private static readonly (float Bottom, float Top)[] Rails = [(11f, 18f), (31f, 38f)];
 

@@ -8,7 +8,7 @@ namespace Tidecraft.Art;
 /// is laid out past the cell's edge and cut there (<see cref="TileSeam"/>), so its end face and
 /// the outline round it fall away and the two pieces read as one box.
 /// </summary>
-internal sealed record TileBlock(float U0, float U1, float V0, float V1, float Z0, float Z1, BlockPaint Paint, TileSides Joined = TileSides.None) : ITilePart
+internal sealed record TileBlock(float U0, float U1, float V0, float V1, float Z0, float Z1, TilePaint Paint, TileSides Joined = TileSides.None) : ITilePart
 {
     /// <summary>Outline width; thin parts (rails) take a finer one so they do not turn into black lines.</summary>
     public float Outline { get; init; } = TileStyle.OutlineWidth;
@@ -34,9 +34,9 @@ internal sealed record TileBlock(float U0, float U1, float V0, float V1, float Z
         // Joined ends lie past the cut, so only the clip decides where a joined block stops.
         canvas.Save();
         canvas.ClipRect(TileSeam.Columns(view, Joined, U1, V1, TileSeam.Bleed), SKClipOperation.Intersect, antialias: false);
-        Face(canvas, view.AlongU(V1), new SKRect(U0, Z0, U1, Z1), BlockFace.Lit);
-        Face(canvas, view.AlongV(U1), new SKRect(V0, Z0, V1, Z1), BlockFace.Shaded);
-        Face(canvas, view.Ground(Z1), new SKRect(U0, V0, U1, V1), BlockFace.Top);
+        Face(canvas, view.AlongU(V1), new SKRect(U0, Z0, U1, Z1), TileFace.Lit);
+        Face(canvas, view.AlongV(U1), new SKRect(V0, Z0, V1, Z1), TileFace.Shaded);
+        Face(canvas, view.Ground(Z1), new SKRect(U0, V0, U1, V1), TileFace.Top);
         canvas.Restore();
 
         canvas.Save();
@@ -53,13 +53,13 @@ internal sealed record TileBlock(float U0, float U1, float V0, float V1, float Z
         canvas.Restore();
     }
 
-    private void Face(SKCanvas canvas, SKMatrix toCanvas, SKRect local, BlockFace face)
+    private void Face(SKCanvas canvas, SKMatrix toCanvas, SKRect local, TileFace face)
     {
         canvas.Save();
         canvas.Concat(in toCanvas);
         SKColor color = Paint.For(face);
         using var fill = ArtPainter.Fill(color);
-        if (face != BlockFace.Top && Paint.Gradient > 0f)
+        if (face != TileFace.Top && Paint.Gradient > 0f)
         {
             // Along z only, so every block of one height shades alike and runs meet without a step.
             fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, local.Bottom), new SKPoint(0f, local.Top),

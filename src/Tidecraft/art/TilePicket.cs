@@ -8,7 +8,7 @@ namespace Tidecraft.Art;
 /// z = Bottom to Shoulder, its point rising Tip higher. On a joined run a board past the cell's
 /// edge belongs to the next piece and is cut away with the rest of the run (<see cref="TileSeam"/>).
 /// </summary>
-internal sealed record TilePicket(bool AlongU, float At, float Width, float Thick, float Bottom, float Shoulder, float Tip, BlockPaint Paint, TileSides Joined = TileSides.None) : ITilePart
+internal sealed record TilePicket(bool AlongU, float At, float Width, float Thick, float Bottom, float Shoulder, float Tip, TilePaint Paint, TileSides Joined = TileSides.None) : ITilePart
 {
     public float Rise => Joined != TileSides.None && MathF.Abs(At) - Width / 2f > 0.5f ? 0f
         : Shoulder + Tip - TileProjection.HalfHeight * (At - Thick / 2f);

@@ -13,8 +13,8 @@ internal readonly struct TileProjection(float anchorX, float anchorY)
     public const float HalfWidth = 64f;
     public const float HalfHeight = 32f;
 
-    /// <summary>Screen pixels one cell unit spans across a line of the lattice (the distance between the two edges of a diamond).</summary>
-    public const float CellAcross = 2f * HalfWidth * HalfHeight / 71.55418f;
+    /// <summary>Screen pixels one cell unit spans across a line of the lattice (the distance between two opposite edges of a diamond).</summary>
+    public static readonly float CellAcross = 2f * HalfWidth * HalfHeight / MathF.Sqrt(HalfWidth * HalfWidth + HalfHeight * HalfHeight);
 
     public float AnchorX => anchorX;
 

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tidecraft.Art;
 
 /// <summary>A pointed cap over the square [U0, U1] × [V0, V1] at height Z, rising to Apex above its middle.</summary>
-internal sealed record TilePyramid(float U0, float U1, float V0, float V1, float Z, float Apex, BlockPaint Paint) : ITilePart
+internal sealed record TilePyramid(float U0, float U1, float V0, float V1, float Z, float Apex, TilePaint Paint) : ITilePart
 {
     public float Rise => MathF.Max(Z + Apex - TileProjection.HalfHeight * (U0 + U1 + V0 + V1) / 2f, Z - TileProjection.HalfHeight * (U0 + V0));
 

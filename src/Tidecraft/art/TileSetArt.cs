@@ -33,8 +33,6 @@ public static class TileSetArt
     /// <summary>The sets' item names, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Looks.Keys];
 
-    public static bool IsSet(string name) => name is not null && Looks.ContainsKey(name);
-
     public static string PictureName(string set, int rotation) => Prefix + set + "/" + rotation.ToString(CultureInfo.InvariantCulture);
 
     public static string IconName(string set) => Prefix + set;

@@ -9,9 +9,9 @@ internal static class TileStyle
     public const float OutlineWidth = 2.5f;
 
     /// <summary>
-    /// How far (in cell units, about two pixels) a joined side reaches past the cell's edge. The
-    /// neighbour draws the same surface there, so the overlap hides the seam even when the world
-    /// camera scales the sprites.
+    /// How far (in cell units, about two pixels) a floor's surface reaches past a joined edge. The
+    /// neighbour paints the same surface there, so the overlap hides the join even when the world
+    /// camera scales the sprites. (Walls and fences cut their joins instead: <see cref="TileSeam"/>.)
     /// </summary>
     public const float Overlap = 0.03f;
 

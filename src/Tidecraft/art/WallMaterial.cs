@@ -7,7 +7,7 @@ namespace Tidecraft.Art;
 /// world units along the run (u or v) and up (z), repeating every quarter cell, so they carry on
 /// across joined pieces and never fall on a cell's edge.
 /// </summary>
-internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint Post, BlockPaint PostCap, float CapHeight, float PostRise)
+internal sealed record WallMaterial(TilePaint Body, TilePaint Cap, TilePaint Post, TilePaint PostCap, float CapHeight, float PostRise)
 {
     private const float PlankPitch = 12f;
     private const float CoursePitch = 16f;
@@ -25,23 +25,23 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
     public static WallMaterial For(WallTileLook.Material material) => material switch
     {
         WallTileLook.Material.Stone => new(
-            BlockPaint.From(Stone, Masonry),
-            BlockPaint.From(Coping, CopingJoints),
-            BlockPaint.From(Stone, Masonry),
-            BlockPaint.From(Coping),
+            TilePaint.From(Stone, Masonry),
+            TilePaint.From(Coping, CopingJoints),
+            TilePaint.From(Stone, Masonry),
+            TilePaint.From(Coping),
             CapHeight: 8f, PostRise: 10f),
         _ => new(
-            BlockPaint.From(ArtPalette.Wood, Clapboard),
-            BlockPaint.From(ArtPalette.DarkWood),
-            BlockPaint.From(ArtPalette.DarkWood, PostGrain),
-            BlockPaint.From(ArtPalette.Darker(ArtPalette.DarkWood, 0.15f)),
+            TilePaint.From(ArtPalette.Wood, Clapboard),
+            TilePaint.From(ArtPalette.DarkWood),
+            TilePaint.From(ArtPalette.DarkWood, PostGrain),
+            TilePaint.From(ArtPalette.Darker(ArtPalette.DarkWood, 0.15f)),
             CapHeight: 6f, PostRise: 10f),
     };
 
     /// <summary>Overlapping horizontal boards: a dark line under each board's lower edge and a light one over it.</summary>
-    private static void Clapboard(SKCanvas canvas, BlockFace face, SKRect local)
+    private static void Clapboard(SKCanvas canvas, TileFace face, SKRect local)
     {
-        if (face == BlockFace.Top)
+        if (face == TileFace.Top)
         {
             return;
         }
@@ -56,9 +56,9 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
     }
 
     /// <summary>A few faint vertical grain lines on a timber post.</summary>
-    private static void PostGrain(SKCanvas canvas, BlockFace face, SKRect local)
+    private static void PostGrain(SKCanvas canvas, TileFace face, SKRect local)
     {
-        if (face == BlockFace.Top)
+        if (face == TileFace.Top)
         {
             return;
         }
@@ -74,9 +74,9 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
     }
 
     /// <summary>Courses of stone blocks, each course shifted half a block, with a touch of colour per block.</summary>
-    private static void Masonry(SKCanvas canvas, BlockFace face, SKRect local)
+    private static void Masonry(SKCanvas canvas, TileFace face, SKRect local)
     {
-        if (face == BlockFace.Top)
+        if (face == TileFace.Top)
         {
             return;
         }
@@ -110,11 +110,11 @@ internal sealed record WallMaterial(BlockPaint Body, BlockPaint Cap, BlockPaint 
     }
 
     /// <summary>Joints across the coping stones, a quarter cell apart.</summary>
-    private static void CopingJoints(SKCanvas canvas, BlockFace face, SKRect local)
+    private static void CopingJoints(SKCanvas canvas, TileFace face, SKRect local)
     {
         using var mortar = ArtPainter.Fill(Mortar.WithAlpha(150));
         const float start = 1f / 16f;
-        if (face == BlockFace.Top)
+        if (face == TileFace.Top)
         {
             bool alongU = local.Width >= local.Height;
             float half = 0.8f / TileProjection.CellAcross;

@@ -7,19 +7,19 @@ namespace Tidecraft.Art;
 /// towards A is lit, the one towards C in shade), a gentle gradient up the upright faces, and an
 /// optional pattern drawn in each face's own coordinates (u or v across, z up; u, v on the top).
 /// </summary>
-internal sealed record BlockPaint(SKColor Top, SKColor Lit, SKColor Shaded, Action<SKCanvas, BlockFace, SKRect>? Pattern = null)
+internal sealed record TilePaint(SKColor Top, SKColor Lit, SKColor Shaded, Action<SKCanvas, TileFace, SKRect>? Pattern = null)
 {
     /// <summary>How much lighter an upright face is at its top than at its foot.</summary>
     public float Gradient { get; init; } = 0.12f;
 
     /// <summary>A paint with the faces shaded from one base colour.</summary>
-    public static BlockPaint From(SKColor baseColor, Action<SKCanvas, BlockFace, SKRect>? pattern = null) =>
+    public static TilePaint From(SKColor baseColor, Action<SKCanvas, TileFace, SKRect>? pattern = null) =>
         new(ArtPalette.Lighter(baseColor, 0.25f), baseColor, ArtPalette.Darker(baseColor, 0.22f), pattern);
 
-    public SKColor For(BlockFace face) => face switch
+    public SKColor For(TileFace face) => face switch
     {
-        BlockFace.Top => Top,
-        BlockFace.Lit => Lit,
+        TileFace.Top => Top,
+        TileFace.Lit => Lit,
         _ => Shaded,
     };
 }
