@@ -85,6 +85,11 @@ public sealed class ArtLibrary
             return sky;
         }
 
+        if (TileSetArt.TryRecipe(name, out ArtRecipe? tile))
+        {
+            return tile;
+        }
+
         if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))
         {
             return null;

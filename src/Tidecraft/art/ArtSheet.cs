@@ -10,7 +10,8 @@ namespace Tidecraft.Art;
 
 /// <summary>
 /// A contact sheet of all generated art in one PNG: a mock settings screen built from the skin,
-/// then every piece, icon, rank badge, card frame, the species (or sixty generated fish) and their silhouettes, labelled.
+/// then every piece, icon, rank badge, card frame, the species (or sixty generated fish) and their silhouettes, labelled,
+/// and the auto-tile sets with patches of them joined up.
 /// For looking at the style as a whole and spotting a piece that does not fit.
 /// </summary>
 public static class ArtSheet
@@ -113,10 +114,27 @@ public static class ArtSheet
                 used = DrawAll(canvas);
             }
 
-            shown = _shown;
             using SKImage whole = SKImage.FromBitmap(scratch);
             int height = Math.Min(scratch.Height, (int)MathF.Ceiling(used + Margin));
-            return whole.Subset(new SKRectI(0, 0, SheetWidth, height)).ToRasterImage(ensurePixelData: true);
+            using SKImage top = whole.Subset(new SKRectI(0, 0, SheetWidth, height));
+            SKImage sheet = WithTileSets(top);
+            shown = _shown;
+            return sheet;
+        }
+
+        /// <summary>The auto-tile sets, drawn apart (they are tall), go under the rest.</summary>
+        private SKImage WithTileSets(SKImage top)
+        {
+            using SKImage tiles = TileSetSheet.Draw(library, SheetWidth - 2f * Margin, fonts.Regular);
+            const int title = 100;
+            using var surface = SKSurface.Create(new SKImageInfo(SheetWidth, top.Height + title + tiles.Height + (int)Margin, SKColorType.Rgba8888, SKAlphaType.Premul));
+            SKCanvas canvas = surface.Canvas;
+            canvas.Clear(Background);
+            canvas.DrawImage(top, 0f, 0f, _sampling);
+            float y = Section(canvas, "Auto-tile sets: every piece, and pieces joined by the lattice's rule", top.Height - Margin);
+            canvas.DrawImage(tiles, Margin, y, _sampling);
+            _shown += TileSetArt.Names.Count * (AutoTileCases.Count + 1);
+            return surface.Snapshot();
         }
 
         private float DrawAll(SKCanvas canvas)
