@@ -30,11 +30,13 @@ public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatt
     public bool validObject(T o, int i, int j, int r)
     {
         if (!grid.validTile(i, j)) return false;
+        bool covers = false;
         for (int a = 0; a < o.lines; a++)
         {
             for (int b = 0; b < o.cols; b++)
             {
                 if (!o.getSpace(a, b, r)) continue;
+                covers = true;
                 int k = i + a, c = j + b;
                 if (!grid.validTile(k, c)) return false;
                 for (int layerIndex = 0; layerIndex < grid.layerCount; layerIndex++)
@@ -51,9 +53,11 @@ public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatt
             }
         }
 
-        // Another anchor here is refused unless this placement displaces its object.
+        // A rotation that covers no cell has nothing to stand on; another anchor here is refused
+        // unless this placement displaces its object.
+        if (!covers) return false;
         T? anchored = anchoredAt(i, j);
-        return anchored == null || anchored == o || covers(o, i, j, r, anchored);
+        return anchored == null || anchored == o || displaces(o, i, j, r, anchored);
     }
 
     public bool validObject(T o) => validObject(o, o.i, o.j, o.rotation);
@@ -197,7 +201,7 @@ public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatt
         layer._host.discarded(o);
     }
 
-    private bool covers(T o, int i, int j, int r, T x)
+    private bool displaces(T o, int i, int j, int r, T x)
     {
         for (int a = 0; a < o.lines; a++)
             for (int b = 0; b < o.cols; b++)
