@@ -111,6 +111,7 @@ public sealed class LatticeDrawOrder<T> where T : class, ILatticePiece<T>
         for (int m = 0; m < layers; m++)
         {
             var layer = _single ?? grid.layer(m) as LatticeTileLayer<T>;
+            _nodeAt[m] ??= [];
             ensure(ref _nodeAt[m], _cells);
             Array.Fill(_nodeAt[m], -1, 0, _cells);
             if (layer == null) continue;
