@@ -97,7 +97,8 @@ public abstract class MapLayer : Component
     public TileObject? getObject(Vector2 p)
     {
         var geometry = this.geometry;
-        int lineStep = -geometry.backLine, columnStep = -geometry.backColumn;
+        // From the front edge of the grid towards the back.
+        int lineStep = geometry.backLine, columnStep = geometry.backColumn;
         int firstLine = lineStep > 0 ? 0 : lines - 1, firstColumn = columnStep > 0 ? 0 : cols - 1;
         for (int a = 0, i = firstLine; a < lines; a++, i += lineStep)
         {
