@@ -105,7 +105,12 @@ public sealed class TileMap : Component
     {
         if (!dirty) return;
         dirty = false;
-        if (!multLayerOrder) return;
+        if (multLayerOrder) updateDrawOrder();
+    }
+
+    /// <summary>Orders every layer's objects together, back to front, now.</summary>
+    public void updateDrawOrder()
+    {
         var lattice = geometry;
         _order.compute(grid, lattice.backLine, lattice.backColumn);
         var order = _order.order;

@@ -100,6 +100,12 @@ public sealed class TileMapLayer : MapLayer, ILatticeLayerHost<TileObject>
     {
         if (!dirty) return;
         dirty = false;
+        updateDrawOrder();
+    }
+
+    /// <summary>Orders this layer's objects back to front, now.</summary>
+    public void updateDrawOrder()
+    {
         var geometry = this.geometry;
         _order.compute(rules, geometry.backLine, geometry.backColumn);
         var order = _order.order;
