@@ -32,7 +32,7 @@ public sealed record LaunchOptions
           --edition NAME        desktop (default) or mobile
           --seed N              seed the game's random generator (repeatable runs)
           --size WxH            window size in pixels (default 1280x720)
-          --scene NAME          start in a named scene (gallery: the widget and effect gallery)
+          --scene NAME          start in a named scene (gallery: the widget and effect gallery; lattice: every item on the lattice)
           --art-sheet FILE      write every generated picture into one PNG contact sheet, then quit
           --save-interval S     save progress every S seconds of real time (default 60)
           --dev                 developer switches and panels (F3: the frame panel)

@@ -1,3 +1,4 @@
+using Tidecraft.Boat;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Economy;
@@ -19,6 +20,7 @@ public sealed class GameLinks
     public readonly CatalogueLinks catalogue = new();
     public readonly EconomyLinks economy = new();
     public readonly FishingLinks fishing = new();
+    public readonly BoatLinks boat = new();
 
     /// <summary>Where analytics records go, for the whole run (the services' facade is not per scene).</summary>
     public IAnalyticsSink analytics = LogAnalyticsSink.Instance;

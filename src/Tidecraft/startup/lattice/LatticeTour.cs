@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using Tidecraft.Boat;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Input;
+using Tidecraft.Engine.Mathematics;
+using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Rendering;
+using Tidecraft.Engine.UI;
+using Tidecraft.Engine.World;
+using Tidecraft.Startup.Gallery;
+using Tidecraft.UI;
+
+namespace Tidecraft.Startup.Lattice;
+
+/// <summary>Fills the developer deck's pages and shows them one at a time through the world camera.</summary>
+internal sealed class LatticeTour : Component
+{
+    /// <summary>Frames each page shows before the next, until a key turns them by hand.</summary>
+    public const int FramesPerPage = 90;
+
+    public List<LatticePage> pages = [];
+    public List<TileMap> layouts = [];
+    public Dictionary<string, TileObject> templates = new();
+    public Camera? camera;
+    public Label? title;
+    public RectTransform? canvas;
+
+    private int _page = -1, _shownFrames;
+    private bool _byHand, _night;
+
+    protected override void Start()
+    {
+        for (int k = 0; k < pages.Count; k++) fill(pages[k], layouts[k]);
+        show(0);
+    }
+
+    protected override void LateUpdate()
+    {
+        var input = Input;
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.PageDown)) { _byHand = true; show(_page + 1); }
+        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.PageUp)) { _byHand = true; show(_page - 1); }
+        else if (!_byHand && ++_shownFrames >= FramesPerPage) show(_page + 1);
+        if (input.GetKeyDown(Key.N))
+        {
+            _night = !_night;
+            Loop.Rendering.Globals.SetFloat(ShaderProperty.Night, _night ? 1f : 0f);
+        }
+        frame();
+    }
+
+    // The ground pieces first, then the page's ground in every cell left, then what stands on them.
+    private void fill(LatticePage page, TileMap map)
+    {
+        int placed = 0, refused = 0;
+        void place(LatticePlacement p)
+        {
+            if (!templates.TryGetValue(p.item.name, out var template)) return;
+            var layer = map.layers[Math.Clamp(p.item.tile.layer, 0, map.layers.Length - 1)]!;
+            if (put(layer, template, p.i, p.j, p.r))
+            {
+                placed++;
+                return;
+            }
+            refused++;
+            Log.Warning($"lattice: {page.title}: {p.item.name} does not fit at ({p.i}, {p.j}) in rotation {p.r}");
+        }
+
+        foreach (var p in page.placements)
+            if (p.item.tile.layer <= 0) place(p);
+        if (page.ground != null && templates.TryGetValue(page.ground.name, out var ground))
+        {
+            var floor = map.layers[0]!;
+            for (int i = 0; i < map.lines; i++)
+                for (int j = 0; j < map.cols; j++)
+                    if (floor.getObject(i, j) == null) put(floor, ground, i, j, 0);
+        }
+        foreach (var p in page.placements)
+            if (p.item.tile.layer > 0) place(p);
+        foreach (var (text, i, j) in page.captions) caption(map, text, i, j);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"lattice: page '{page.title}' {placed} objects placed, {refused} refused"));
+    }
+
+    private static bool put(MapLayer layer, TileObject template, int i, int j, int r)
+    {
+        if (!layer.validObject(template, i, j, r)) return false;
+        var clone = GameObject.Instantiate(template.GameObject, layer.Transform).GetComponent<TileObject>()!;
+        clone.refundable = false;
+        layer.placeObject(clone, i, j, r, template);
+        return clone.map != null;
+    }
+
+    private void caption(TileMap map, string text, int i, int j)
+    {
+        if (canvas == null) return;
+        var label = UiObject.Create<Label>("Caption " + text, canvas);
+        var rect = label.GameObject.RectTransform();
+        rect.SizeDelta = new Vector2(260f, 30f);
+        label.Text = Label.Escape(text);
+        label.FontSize = 20;
+        label.Alignment = Alignment.MiddleCenter;
+        label.Color = UiPalette.Sand;
+        // Under the item's first cell.
+        var point = map.tileToPoint(i, j) + (TileSize.width + TileSize.height) * 0.5f - new Vector2(0f, 0.1f);
+        label.GameObject.AddComponent<WorldLabel>().worldPoint = point;
+    }
+
+    private void show(int page)
+    {
+        if (pages.Count == 0) return;
+        _page = ((page % pages.Count) + pages.Count) % pages.Count;
+        _shownFrames = 0;
+        if (title != null) title.Text = Label.Escape($"{pages[_page].title}   ({_page + 1}/{pages.Count})");
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"lattice: showing page {_page + 1} '{pages[_page].title}'"));
+        frame();
+    }
+
+    // Fits the page, its tallest objects included, into the view with a margin, below the title.
+    private void frame()
+    {
+        if (camera == null || _page < 0) return;
+        var map = layouts[_page];
+        var box = map.getBounds();
+        foreach (var layer in map.layers)
+        {
+            if (layer == null) continue;
+            foreach (var o in layer.getObjects())
+                foreach (var renderer in o.rotations[o.rotation]!.o!.getSprites())
+                    if (renderer.HasContent && renderer.IsActiveAndEnabled) box = box.Encapsulate(renderer.Bounds.Min).Encapsulate(renderer.Bounds.Max);
+        }
+        float aspect = camera.Aspect;
+        float half = MathF.Max(box.Height / 2f, box.Width / 2f / aspect) * 1.08f + 0.3f;
+        camera.OrthographicSize = half;
+        var centre = box.Center + new Vector2(0f, half * 0.06f);
+        var position = new Vector3(centre, -10f);
+        if (camera.Transform.Position != position) camera.Transform.Position = position;
+    }
+}
