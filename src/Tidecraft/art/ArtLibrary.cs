@@ -68,9 +68,19 @@ public sealed class ArtLibrary
             return make();
         }
 
+        if (ItemArt.TryRecipe(name, RecipeFor, out ArtRecipe? item))
+        {
+            return item;
+        }
+
         if (FishingArt.TryRecipe(name, _rarities, out ArtRecipe? fishing))
         {
             return fishing;
+        }
+
+        if (TileSetArt.TryRecipe(name, out ArtRecipe? tile))
+        {
+            return tile;
         }
 
         if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))

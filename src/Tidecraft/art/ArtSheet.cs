@@ -66,7 +66,7 @@ public static class ArtSheet
     }
 
     /// <summary>The system sans-serif for labels; without one the sheet is drawn unlabelled.</summary>
-    private sealed class SheetFonts : IDisposable
+    internal sealed class SheetFonts : IDisposable
     {
         private SheetFonts(SKTypeface? regular, SKTypeface? bold)
         {
