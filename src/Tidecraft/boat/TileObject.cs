@@ -147,11 +147,14 @@ public sealed class TileObject : Component, ILatticePiece<TileObject>
 
     public bool canRotate() => !auto && rotationCount >= 2;
 
-    /// <summary>Hides every rotation, then shows the current one.</summary>
+    /// <summary>Shows the current rotation and hides every other (the shown one is not hidden on the way).</summary>
     public void updateSprite()
     {
-        hide();
-        show();
+        for (int r = 0; r < rotations.Length; r++)
+        {
+            var entry = rotations[r];
+            if (entry != null && entry.o != null) entry.o.GameObject.SetActive(r == rotation);
+        }
     }
 
     public void hide()

@@ -216,6 +216,29 @@ public class TileObjectTests
     }
 
     [Fact]
+    public void A_placement_leaves_the_shown_pieces_of_the_other_auto_tiles_alone()
+    {
+        var stage = new LatticeStage(6, 6);
+        var planks = Kinds.Floor("floor_wood", auto: true);
+        var far = stage.put(planks, 0, 0, 0)!;
+        stage.put(planks, 0, 0, 1);
+        var shown = far.rotations[far.rotation]!.o!.GameObject.AddComponent<Activations>();
+        for (int j = 0; j < 6; j++) stage.put(planks, 0, 4, j);
+        Assert.Equal(0, shown.disabled);
+
+        stage.put(planks, 0, 1, 0); // a neighbour of its own: it shows another piece now
+        Assert.Equal(1, shown.disabled);
+        Assert.True(far.rotations[far.rotation]!.o!.GameObject.ActiveSelf);
+    }
+
+    private sealed class Activations : Component
+    {
+        public int disabled;
+
+        protected override void OnDisable() => disabled++;
+    }
+
+    [Fact]
     public void Markers_follow_their_point_at_the_middle_of_the_right_edge()
     {
         var stage = Floored(3, 3);

@@ -33,6 +33,8 @@ public static class LatticeScene
         loop.Rendering.SortingLayers.Define(SortingLayer);
         var items = LatticeItems.load();
         var pages = LatticePages.lay(items);
+        // Drawn on every core the first time, read from the cache after.
+        art?.Preload(items.SelectMany(t => Enumerable.Range(0, t.tile.rotations.Count).Select(r => $"item/{t.name}/{r}")).Where(n => art.RecipeFor(n) != null));
         var templates = new Dictionary<string, TileObject>(StringComparer.Ordinal);
         foreach (var item in items)
         {
@@ -107,7 +109,9 @@ public static class LatticeScene
         if (art != null && art.RecipeFor(name) != null && art.Get(name) is { } drawn)
         {
             art.Register(registry, name);
-            return new TilePicture(drawn, LatticeSketch.anchorOf(tile.lines, tile.cols, (int)drawn.Rect.Height));
+            Vector2 anchor = TileSetArt.Anchor(tile.name, r)
+                ?? (r < ItemArt.Rotations(tile.name) ? ItemArt.Anchor(tile.name, r) : LatticeSketch.anchorOf(tile.lines, tile.cols, (int)drawn.Rect.Height));
+            return new TilePicture(drawn, anchor);
         }
         var mask = LatticeFootprint.parse(r < tile.rotations.Count ? tile.rotations[r] : null, tile.lines, tile.cols, out _);
         if (mask == null) return null;
