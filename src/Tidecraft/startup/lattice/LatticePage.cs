@@ -15,6 +15,9 @@ internal sealed class LatticePage(string title, int cols)
     /// <summary>In placing order: ground pieces first, then what stands on them.</summary>
     public List<LatticePlacement> placements { get; } = new();
 
+    /// <summary>Items scattered as tightly as they fit, after the placements: a lived-in deck where objects stand close.</summary>
+    public List<LatticeItem> crowd { get; } = new();
+
     /// <summary>Item names and the cell they are shown under.</summary>
     public List<(string text, int i, int j)> captions { get; } = new();
 }

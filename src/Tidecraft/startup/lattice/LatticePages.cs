@@ -36,7 +36,32 @@ internal static class LatticePages
         }
         shelve(pages, "Other items", [.. items.Where(t => !shown.Contains(t))], deckGround);
         autoPages(pages, autos, deckGround);
+        furnished(pages, items, autos, deckGround);
         return pages;
+    }
+
+    // Walls along the two back edges, a fence along the front ones, and furniture packed in between.
+    private static void furnished(List<LatticePage> pages, IReadOnlyList<LatticeItem> items, List<LatticeItem> autos, LatticeItem? ground)
+    {
+        const int size = 12;
+        var page = new LatticePage("Furnished deck", size) { lines = size, ground = ground };
+        var wall = autos.FirstOrDefault(t => t.tile.layer == 2 && t.tile.height >= 2);
+        var fence = autos.FirstOrDefault(t => t.tile.layer == 2 && t.tile.height < 2);
+        for (int k = 0; k < size; k++)
+        {
+            if (wall != null)
+            {
+                page.placements.Add(new LatticePlacement(wall, 0, k, 0));
+                if (k > 0) page.placements.Add(new LatticePlacement(wall, k, 0, 0));
+            }
+            if (fence != null && k > 0)
+            {
+                page.placements.Add(new LatticePlacement(fence, size - 1, k, 0));
+                if (k < size - 1) page.placements.Add(new LatticePlacement(fence, k, size - 1, 0));
+            }
+        }
+        page.crowd.AddRange(items.Where(t => !t.tile.auto && t.tile.layer == 1 && t.tile.overGround == 1 && t.type is "Furniture" or "Bed" or "Entmt" or "Other"));
+        pages.Add(page);
     }
 
     private static void shelve(List<LatticePage> pages, string title, List<LatticeItem> items, LatticeItem? ground)

@@ -5,6 +5,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Randomness;
 using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
@@ -77,8 +78,40 @@ internal sealed class LatticeTour : Component
         }
         foreach (var p in page.placements)
             if (p.item.tile.layer > 0) place(p);
+        placed += crowd(page, map);
         foreach (var (text, i, j) in page.captions) caption(map, text, i, j);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"lattice: page '{page.title}' {placed} objects placed, {refused} refused"));
+    }
+
+    // Every cell in a fixed shuffled order tries the next items until one fits.
+    private int crowd(LatticePage page, TileMap map)
+    {
+        var kinds = page.crowd.Where(t => templates.ContainsKey(t.name)).ToList();
+        if (kinds.Count == 0) return 0;
+        var random = new GameRandom(19);
+        var cells = new List<(int i, int j)>();
+        for (int i = 0; i < map.lines; i++)
+            for (int j = 0; j < map.cols; j++)
+                cells.Add((i, j));
+        for (int k = cells.Count - 1; k > 0; k--)
+        {
+            int swap = random.Range(0, k + 1);
+            (cells[k], cells[swap]) = (cells[swap], cells[k]);
+        }
+        int placed = 0, next = 0;
+        foreach (var (i, j) in cells)
+        {
+            for (int attempt = 0; attempt < 6; attempt++)
+            {
+                var kind = kinds[next++ % kinds.Count];
+                var template = templates[kind.name];
+                var layer = map.layers[kind.tile.layer]!;
+                if (!put(layer, template, i, j, random.Range(0, Math.Max(1, kind.tile.rotations.Count)))) continue;
+                placed++;
+                break;
+            }
+        }
+        return placed;
     }
 
     private static bool put(MapLayer layer, TileObject template, int i, int j, int r)
