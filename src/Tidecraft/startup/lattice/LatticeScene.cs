@@ -105,14 +105,8 @@ public static class LatticeScene
     // The art's picture when it is drawn, else a sketch on the same canvas; either is what "Dynamic/" + its name serves.
     private static TilePicture? picture(TileValues tile, int r, ArtLibrary? art, ResourceRegistry registry)
     {
+        if (art != null && TilePictures.fromArt(art, registry, tile.name, r) is { } drawn) return drawn;
         string name = $"item/{tile.name}/{r}";
-        if (art != null && art.RecipeFor(name) != null && art.Get(name) is { } drawn)
-        {
-            art.Register(registry, name);
-            Vector2 anchor = TileSetArt.Anchor(tile.name, r)
-                ?? (r < ItemArt.Rotations(tile.name) ? ItemArt.Anchor(tile.name, r) : LatticeSketch.anchorOf(tile.lines, tile.cols, (int)drawn.Rect.Height));
-            return new TilePicture(drawn, anchor);
-        }
         var mask = LatticeFootprint.parse(r < tile.rotations.Count ? tile.rotations[r] : null, tile.lines, tile.cols, out _);
         if (mask == null) return null;
         var tint = LatticeSketch.tintOf(tile.name);
