@@ -5,6 +5,7 @@ using Tidecraft.Boat.Lattice;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.Resources;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
@@ -16,7 +17,8 @@ namespace Tidecraft.Startup.Lattice;
 /// <summary>
 /// The developer deck (--scene lattice): every item that stands on a lattice, in every rotation,
 /// and every auto-tile set joined up, page by page on the world camera. The pages follow one
-/// another every few seconds; ← and → turn them by hand, N switches night on and off.
+/// another every few seconds; ← and → turn them by hand, N switches night on and off, and a click
+/// outlines the front-most object under the pointer.
 /// </summary>
 public static class LatticeScene
 {
@@ -36,11 +38,19 @@ public static class LatticeScene
         // Drawn on every core the first time, read from the cache after.
         art?.Preload(items.SelectMany(t => Enumerable.Range(0, t.tile.rotations.Count).Select(r => $"item/{t.name}/{r}")).Where(n => art.RecipeFor(n) != null));
         var templates = new Dictionary<string, TileObject>(StringComparer.Ordinal);
+        // One material for the deck: the selection's outline shows light against the art's dark lines.
+        var material = new Material("Lattice");
+        material.SetColor(ShaderProperty.BorderColor, UiPalette.Sand);
         foreach (var item in items)
         {
             var template = TileObjectBuilder.build(item.tile, r => picture(item.tile, r, art, loop.Resources), out string? problem);
-            if (template != null) templates[item.name] = template;
-            else Log.Warning($"lattice: {problem}");
+            if (template == null)
+            {
+                Log.Warning($"lattice: {problem}");
+                continue;
+            }
+            template.material = material;
+            templates[item.name] = template;
         }
 
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();

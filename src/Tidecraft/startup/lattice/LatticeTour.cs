@@ -27,8 +27,13 @@ internal sealed class LatticeTour : Component
     public Label? title;
     public RectTransform? canvas;
 
+    /// <summary>The selection's outline, in texture pixels, and its highlight.</summary>
+    private const float SelectedBorder = 4f;
+    private static readonly Color Highlight = Color.FromHex("#F4C430").WithAlpha(0.25f);
+
     private int _page = -1, _shownFrames;
     private bool _byHand, _night;
+    private TileObject? _selected;
 
     protected override void Start()
     {
@@ -48,6 +53,31 @@ internal sealed class LatticeTour : Component
             Loop.Rendering.Globals.SetFloat(ShaderProperty.Night, _night ? 1f : 0f);
         }
         frame();
+        if (input.GetPointerDown()) select(input.PointerPosition);
+    }
+
+    // The front-most object under the pointer takes the selection's outline and highlight.
+    private void select(Vector2 screen)
+    {
+        if (camera == null || _page < 0) return;
+        _byHand = true;
+        var point = camera.ScreenToWorldPoint(screen);
+        TileObject? front = null;
+        foreach (var layer in layouts[_page].layers)
+        {
+            var hit = layer != null ? layer.getObject(point) : null;
+            if (hit != null && (front == null || hit.rotations[hit.rotation]!.o!.order > front.rotations[front.rotation]!.o!.order)) front = hit;
+        }
+        if (_selected != null)
+        {
+            _selected.setBorder(0f);
+            _selected.setColor(Color.Clear);
+        }
+        _selected = front;
+        if (front == null) return;
+        front.setBorder(SelectedBorder);
+        front.setColor(Highlight);
+        Log.Info($"lattice: selected {front.name} at ({front.i}, {front.j})");
     }
 
     // The ground pieces first, then the page's ground in every cell left, then what stands on them.
@@ -142,6 +172,12 @@ internal sealed class LatticeTour : Component
     {
         if (pages.Count == 0) return;
         _page = ((page % pages.Count) + pages.Count) % pages.Count;
+        if (_selected != null)
+        {
+            _selected.setBorder(0f);
+            _selected.setColor(Color.Clear);
+            _selected = null;
+        }
         _shownFrames = 0;
         if (title != null) title.Text = Label.Escape($"{pages[_page].title}   ({_page + 1}/{pages.Count})");
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"lattice: showing page {_page + 1} '{pages[_page].title}'"));
