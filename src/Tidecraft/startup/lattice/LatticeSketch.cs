@@ -46,7 +46,7 @@ internal static class LatticeSketch
     public static TilePicture piece(string artName, int piece, bool ground, int rise, Color fill)
     {
         var (a, b, c, d) = neighboursOf(piece);
-        var canvas = new Canvas(1, 1, ground ? rise : rise);
+        var canvas = new Canvas(1, 1, rise + 8);
         Vector2 centre = canvas.centre(0, 0);
         if (ground)
         {
