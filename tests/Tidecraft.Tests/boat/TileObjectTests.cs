@@ -53,7 +53,8 @@ public class TileObjectTests
         var arrived = LatticeSketch.block("item/lamp/0", 1, 1, [true], 120, 0, Color.White);
         stage.runner.Loop.Resources.Register("Dynamic/item/lamp/0", () => arrived.sprite);
         var lamp = stage.buy(Kinds.Thing("lamp"), 1, 1)!;
-        var crate = stage.buy(Kinds.Thing("crate"), 2, 2)!;
+        // A name no other test loads: a missing picture is reported once a run.
+        var crate = stage.buy(Kinds.Thing("crate_never_drawn"), 2, 2)!;
         var placeholder = crate.GetComponentInChildren<SpriteRenderer>()!.Sprite;
         Assert.False(stage.map.loaded());
 
@@ -63,7 +64,7 @@ public class TileObjectTests
         Assert.Equal(CentreOf(stage.map, 1, 1), AnchorInWorld(lamp), new NearVector(1e-4f));
         Assert.Same(placeholder, crate.GetComponentInChildren<SpriteRenderer>()!.Sprite);
         Assert.True(stage.map.loaded());
-        Assert.Contains(log.Entries, e => e.Message == "No picture at 'Dynamic/item/crate/0': the placeholder stays.");
+        Assert.Contains(log.Entries, e => e.Message == "No picture at 'Dynamic/item/crate_never_drawn/0': the placeholder stays.");
         Assert.All(new[] { lamp, crate }, o => Assert.NotNull(o.GetComponentInChildren<TileObjectRotation>()!.clickColl));
     }
 
