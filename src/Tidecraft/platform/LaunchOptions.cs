@@ -48,7 +48,8 @@ public sealed record LaunchOptions
           --seed N              seed the game's random generator (repeatable runs)
           --size WxH            window size in pixels (default 1280x720)
           --scene NAME          start in a named scene (gallery: the widget and effect gallery;
-                                weather: day, night and weather on a stretch of harbour)
+                                weather: day, night and weather on a stretch of harbour;
+                                lattice: every item on the lattice)
           --clock H             start the world's clock at H: 0 to 24, or dawn, day, dusk, night
           --rain                rain from the start whatever the schedule says (the weather scene
                                 strikes lightning soon after)

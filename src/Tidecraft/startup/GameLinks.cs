@@ -1,3 +1,4 @@
+using Tidecraft.Boat;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Economy;
@@ -21,6 +22,7 @@ public sealed class GameLinks
     public readonly EconomyLinks economy = new() { items = CatalogueItemStock.Instance, ownedStars = OwnedWorth.Instance };
     /// <summary>An item a catch drops is shown by the catalogue's notices; the rods and baits read the world's clock and rain.</summary>
     public readonly FishingLinks fishing = new() { itemNotice = CatalogueItemNotice.Instance, weather = World.WorldWeather.Instance };
+    public readonly BoatLinks boat = new();
 
     /// <summary>Where analytics records go, for the whole run (the services' facade is not per scene).</summary>
     public IAnalyticsSink analytics = LogAnalyticsSink.Instance;

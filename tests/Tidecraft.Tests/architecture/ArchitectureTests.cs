@@ -16,7 +16,7 @@ public class ArchitectureTests
         ["ui"],
         ["economy"],
         ["catalogue"],
-        ["fishing"],
+        ["fishing", "boat"],
         ["world"],
         ["hud"],
         ["startup"],
@@ -31,6 +31,13 @@ public class ArchitectureTests
         ["fishing/battle", "fishing/rods"],
         ["fishing/catch"],
         ["fishing"],
+    ];
+
+    // Inside boat/, the lattice's rules sit under the scene components that show them.
+    private static readonly string[][] BoatLayers =
+    [
+        ["boat/lattice"],
+        ["boat"],
     ];
 
     private static int LayerOf(string folder) => LayerIn(Layers, folder);
@@ -62,6 +69,15 @@ public class ArchitectureTests
 
     [Fact]
     public void Inside_fishing_no_two_folders_use_each_other_even_through_others() => AssertNoCycle(FolderGraph.ArrowsInside("fishing"));
+
+    [Fact]
+    public void Inside_boat_the_lattice_rules_lean_on_no_scene_component()
+    {
+        string[] folders = [.. FolderGraph.Game.GetTypes().Select(t => FolderGraph.SubfolderOf(t, "boat")).OfType<string>().Distinct().Order()];
+        Assert.Equal(BoatLayers.SelectMany(row => row).Order(), folders);
+        AssertDownward(BoatLayers, FolderGraph.ArrowsInside("boat"));
+        Assert.Contains("Tidecraft.Boat.TileMapLayer → Tidecraft.Boat.Lattice.LatticeTileLayer`1", FolderGraph.ArrowsInside("boat")[("boat", "boat/lattice")]);
+    }
 
     [Fact]
     public void Inside_fishing_the_graph_sees_the_catch_use_the_battle_and_the_skills()

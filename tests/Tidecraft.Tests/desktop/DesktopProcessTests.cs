@@ -44,7 +44,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
 
     [SkippableTheory]
     [InlineData("--frames", "zero", "--frames needs a whole number")]
-    [InlineData("--scene", "nope", "There is no scene 'nope'; the scenes are Loading, Game, gallery, weather.")]
+    [InlineData("--scene", "nope", "There is no scene 'nope'; the scenes are Loading, Game, gallery, weather, lattice.")]
     public void A_bad_option_is_refused_with_a_clear_message(string option, string value, string message)
     {
         using var display = VirtualDisplay.TryStart(out var reason);

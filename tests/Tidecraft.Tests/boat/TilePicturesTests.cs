@@ -1,0 +1,42 @@
+using System.Numerics;
+using Tidecraft.Art;
+using Tidecraft.Boat;
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Resources;
+using Tidecraft.Tests.Content;
+
+namespace Tidecraft.Tests.Boat;
+
+/// <summary>The art's pictures as tile objects take them: the anchor the art gives, served where the images load from.</summary>
+public class TilePicturesTests
+{
+    [Theory]
+    [InlineData("sofa", 1)]
+    [InlineData("wall_wood", 11)]
+    public void A_drawn_rotation_comes_with_the_arts_anchor_and_is_served_from_Dynamic(string item, int r)
+    {
+        using var cache = new TempFolder("tc-tile-art");
+        var art = new ArtLibrary(cache.Path);
+        var registry = new ResourceRegistry();
+        var picture = TilePictures.fromArt(art, registry, item, r);
+
+        Assert.NotNull(picture);
+        string name = $"item/{item}/{r}";
+        Assert.Equal(name, picture.Value.sprite.Name);
+        Vector2 expected = TileSetArt.Anchor(item, r) ?? ItemArt.Anchor(item, r);
+        Assert.Equal(expected, picture.Value.anchor);
+        Assert.Same(picture.Value.sprite, registry.Load<Sprite>("Dynamic/" + name));
+    }
+
+    [Theory]
+    [InlineData("no_such_item", 0)]
+    [InlineData("sofa", 4)]
+    [InlineData("wall_wood", 16)]
+    public void A_rotation_the_art_does_not_draw_gives_nothing(string item, int r)
+    {
+        using var cache = new TempFolder("tc-tile-art");
+        var registry = new ResourceRegistry();
+        Assert.Null(TilePictures.fromArt(new ArtLibrary(cache.Path), registry, item, r));
+        Assert.Equal(0, registry.Count);
+    }
+}
