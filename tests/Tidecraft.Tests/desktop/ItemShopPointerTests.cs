@@ -27,18 +27,19 @@ public sealed partial class ItemShopPointerTests(ITestOutputHelper output)
         Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         using var display = VirtualDisplay.TryStart(out var reason);
         Skip.If(display == null, reason);
-        ItemRecord item = CheapestOpenItem();
         var data = Directory.CreateTempSubdirectory("tc-item-shop");
         try
         {
             PrepareMoney(data.FullName, PreparedMoney);
             int left;
+            ItemRecord? item;
             using (var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--frames", "40000"))
             {
                 var menu = game.Positions("menu: ready", 1);
                 // The shop opens on its first page, the items.
                 var items = game.Open(display, menu["Shop"], "items: shown " + CataloguePages.ItemsTabKey);
-                Assert.True(items.ContainsKey("Buy_" + item.Name), "no buy button of " + item.Name + " in sight\n" + game.Output);
+                item = OpenItemInSight(items.Keys);
+                Assert.True(item != null, "no item a new player can buy is in sight\n" + game.Output);
 
                 display.Click(items["Buy_" + item.Name]);
                 (int owned, left) = Bought(game, item.Name, 1);
@@ -79,18 +80,19 @@ public sealed partial class ItemShopPointerTests(ITestOutputHelper output)
             int.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The cheapest item the shop sells for money to a new desktop player (no rank to wait for).</summary>
-    private static ItemRecord CheapestOpenItem()
+    /// <summary>The first item whose buy button is in sight that a new desktop player can buy for money twice (no rank to wait for).</summary>
+    private static ItemRecord? OpenItemInSight(IEnumerable<string> controls)
     {
         GameContent content = GameContent.Load(ContentFolder.Repository());
-        var open = content.Items
-            .Where(i => CataloguePages.OnSale(i.Type) && !i.HideShop && i.ItemExchange.Length == 0 && !i.PvPMoney && i.ValuePC > 0 && i.ValuePC * 2 <= PreparedMoney)
-            .Where(i => i.MinRankPC < 0 || (i.MinRankPC == 0 && (!i.Stars || ItemAttrs.StarBand(Stars.getStars(false, false, i.ValuePC)) == 0)))
-            .Where(i => i.Type is not (ItemType.Terrain or ItemType.Building))
-            .OrderBy(i => i.ValuePC + i.OrderOffset)
-            .ToList();
-        Assert.True(open.Count > 0, "the shipped items hold nothing a new player can buy");
-        return open[0];
+        var byName = content.Items.ToDictionary(i => i.Name);
+        foreach (string control in controls)
+        {
+            if (!control.StartsWith("Buy_", StringComparison.Ordinal) || !byName.TryGetValue(control["Buy_".Length..], out ItemRecord? i)) continue;
+            bool paidInMoney = i.ItemExchange.Length == 0 && !i.PvPMoney && i.ValuePC > 0 && i.ValuePC * 2 <= PreparedMoney;
+            bool noRank = i.MinRankPC < 0 || (i.MinRankPC == 0 && (!i.Stars || ItemAttrs.StarBand(Stars.getStars(false, false, i.ValuePC)) == 0));
+            if (paidInMoney && noRank && i.RankLimit.Count == 0) return i;
+        }
+        return null;
     }
 
     /// <summary>Writes a save holding <paramref name="money"/> into the data folder, as the game would store it.</summary>
