@@ -16,7 +16,7 @@ public sealed class ItemTileParts(ArtLibrary art) : IItemTemplateParts
     public void addParts(GameObject template, ItemRecord item, ResourceRegistry resources)
     {
         if (valuesOf(item) is not { } values) return;
-        if (TileObjectBuilder.buildOn(template, values, r => TilePictures.fromArt(art, resources, item.Name, r), out string? problem) == null)
+        if (TileObjectBuilder.buildOn(template, values, r => TilePictures.onDemand(art, resources, item.Name, r), out string? problem) == null)
             Log.Warning($"items: {item.Name} cannot stand on a lattice: {problem}");
     }
 

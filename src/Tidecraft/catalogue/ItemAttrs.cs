@@ -136,11 +136,11 @@ public sealed class ItemAttrs
         BaitValues? b = bait;
         if (icon == null && b != null) icon = _pictures(Art.FishingArt.BaitName(b.type));
         bool placed = type is not (ItemType.Fishing or ItemType.Orb or ItemType.Powerup or ItemType.None);
-        _sprite = placed ? FirstRotation() ?? _pictures(ItemPictures.Rotation(name, 0)) ?? icon : icon;
+        _sprite = placed ? _pictures(ItemPictures.Rotation(name, 0)) ?? FirstRotation() ?? icon : icon;
         _spriteUI = icon ?? _sprite;
     }
 
-    // The lattice gives a template one child per rotation, the first one's picture in front.
+    // Without the art, the picture the lattice put on the template: one child per rotation, the first one first.
     private Sprite? FirstRotation()
     {
         if (o == null) return null;
