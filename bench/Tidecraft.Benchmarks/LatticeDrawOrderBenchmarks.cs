@@ -6,7 +6,8 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.World;
-using Tidecraft.Startup.Lattice;
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Mathematics;
 
 namespace Tidecraft.Benchmarks;
 
@@ -103,10 +104,10 @@ public class LatticeDrawOrderBenchmarks
     private static TileObject Template(string name, int layer, int lines, int cols, int height, int priority, int blockMask, int overGround, bool ground, string[] rotations)
     {
         var values = new TileValues(name, layer, lines, cols, height, priority, blockMask, overGround, ground, false, false, true, rotations);
-        return TileObjectBuilder.build(values, r =>
-        {
-            var mask = LatticeFootprint.parse(rotations[r], lines, cols, out _)!;
-            return LatticeSketch.block($"item/{name}/{r}", lines, cols, mask, 20 + 20 * height, r, LatticeSketch.tintOf(name));
-        }, out _)!;
+        // The order does not look at the pictures: a clear one of the art's canvas is enough.
+        int width = (lines + cols) * 64, tall = (lines + cols) * 32 + 20 + 20 * height;
+        var sprite = Sprite.Create(new Texture2D($"item/{name}", width, tall), new Rect(0, 0, width, tall), new Vector2(0.5f, 0f));
+        var anchor = new Vector2(lines * 64, tall - (lines + cols) * 32 + 32);
+        return TileObjectBuilder.build(values, r => new TilePicture(sprite, anchor), out _)!;
     }
 }

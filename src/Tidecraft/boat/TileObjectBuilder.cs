@@ -21,6 +21,16 @@ public static class TileObjectBuilder
     public static TileObject? build(TileValues values, Func<int, TilePicture?> pictureOf, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(values);
+        return buildOn(null, values, pictureOf, out problem);
+    }
+
+    /// <summary>
+    /// The same on an existing template (an item's, holding its catalogue values): its tile object
+    /// and rotations are added to it, or nothing is when the values are refused.
+    /// </summary>
+    public static TileObject? buildOn(GameObject? template, TileValues values, Func<int, TilePicture?> pictureOf, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(values);
         ArgumentNullException.ThrowIfNull(pictureOf);
         problem = check(values, out var masks);
         if (problem != null) return null;
@@ -36,7 +46,7 @@ public static class TileObjectBuilder
             pictures[r] = picture;
         }
 
-        var root = new GameObject(values.name);
+        var root = template != null ? template : new GameObject(values.name);
         var o = root.AddComponent<TileObject>();
         o.name = values.name;
         o.layer = values.layer;

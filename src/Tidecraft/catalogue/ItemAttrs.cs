@@ -4,6 +4,7 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.World;
 using Tidecraft.Services;
 
 namespace Tidecraft.Catalogue;
@@ -135,8 +136,16 @@ public sealed class ItemAttrs
         BaitValues? b = bait;
         if (icon == null && b != null) icon = _pictures(Art.FishingArt.BaitName(b.type));
         bool placed = type is not (ItemType.Fishing or ItemType.Orb or ItemType.Powerup or ItemType.None);
-        _sprite = placed ? _pictures(ItemPictures.Rotation(name, 0)) ?? icon : icon;
+        _sprite = placed ? _pictures(ItemPictures.Rotation(name, 0)) ?? FirstRotation() ?? icon : icon;
         _spriteUI = icon ?? _sprite;
+    }
+
+    // Without the art, the picture the lattice put on the template: one child per rotation, the first one first.
+    private Sprite? FirstRotation()
+    {
+        if (o == null) return null;
+        var renderer = o.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        return renderer != null ? renderer.Sprite : null;
     }
 
     /// <summary>Priced in premium coins: only outside the desktop edition, which prices everything in money.</summary>

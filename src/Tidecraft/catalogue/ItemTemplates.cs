@@ -17,13 +17,13 @@ public static class ItemTemplates
         registry.RegisterTemplate(ItemsAttrs.TemplatePath(ItemsAttrs.EmptyTileName), () => new GameObject(ItemsAttrs.EmptyTileName));
         foreach (ItemRecord item in items)
         {
-            registry.RegisterTemplate(ItemsAttrs.TemplatePath(item.Name), () => Build(item, parts));
+            registry.RegisterTemplate(ItemsAttrs.TemplatePath(item.Name), () => Build(item, parts, registry));
         }
 
         return [.. items.Select(i => i.Name)];
     }
 
-    public static GameObject Build(ItemRecord item, IItemTemplateParts parts)
+    public static GameObject Build(ItemRecord item, IItemTemplateParts parts, ResourceRegistry registry)
     {
         var template = new GameObject(item.Name);
         template.AddComponent<ItemValues>(v => v.Read(item));
@@ -37,7 +37,7 @@ public static class ItemTemplates
             });
         }
 
-        parts.addParts(template, item);
+        parts.addParts(template, item, registry);
         return template;
     }
 }

@@ -1,3 +1,4 @@
+using Tidecraft.Art;
 using Tidecraft.Boat;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
@@ -22,7 +23,11 @@ public sealed class GameLinks
     public readonly EconomyLinks economy = new() { items = CatalogueItemStock.Instance, ownedStars = OwnedWorth.Instance };
     /// <summary>An item a catch drops is shown by the catalogue's notices; the rods and baits read the world's clock and rain.</summary>
     public readonly FishingLinks fishing = new() { itemNotice = CatalogueItemNotice.Instance, weather = World.WorldWeather.Instance };
-    public readonly BoatLinks boat = new();
+    /// <summary>What a layout gives back returns to the item catalogue.</summary>
+    public readonly BoatLinks boat = new() { stock = CatalogueStock.Instance };
+
+    /// <summary>Every item that stands on a lattice gets its tile object, drawn by the art, in its template.</summary>
+    public void drawItemsWith(ArtLibrary art) => catalogue.templateParts = new ItemTileParts(art);
 
     /// <summary>Where analytics records go, for the whole run (the services' facade is not per scene).</summary>
     public IAnalyticsSink analytics = LogAnalyticsSink.Instance;

@@ -24,7 +24,7 @@ public static class GameScenes
         scenes.Register(Game, scene => BuildGame(scene, services));
         scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, GameSkin.From(services.Art)));
         scenes.Register(Weather.WeatherScene.Name, scene => Weather.WeatherScene.Build(scene, services));
-        scenes.Register(Lattice.LatticeScene.Name, scene => Lattice.LatticeScene.Build(scene, services.Art, services.Links.boat.stock));
+        scenes.Register(Lattice.LatticeScene.Name, scene => Lattice.LatticeScene.Build(scene, services.Art, services.Content ?? GameContent.LoadAndLog()));
     }
 
     private static void BuildLoading(Scene scene, GameServices services)

@@ -3,7 +3,6 @@ using Tidecraft.Boat;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.World;
-using Tidecraft.Startup.Lattice;
 
 namespace Tidecraft.Tests.Boat;
 

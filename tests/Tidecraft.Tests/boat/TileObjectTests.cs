@@ -6,7 +6,6 @@ using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.World;
-using Tidecraft.Startup.Lattice;
 
 namespace Tidecraft.Tests.Boat;
 

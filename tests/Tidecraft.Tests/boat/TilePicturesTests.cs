@@ -29,6 +29,26 @@ public class TilePicturesTests
     }
 
     [Theory]
+    [InlineData("bed_single", 3)]
+    [InlineData("bld_fish_market", 1)]
+    [InlineData("fence_rope", 6)]
+    public void A_stand_in_has_the_drawn_pictures_canvas_and_anchor_and_draws_nothing_until_loaded(string item, int r)
+    {
+        using var cache = new TempFolder("tc-tile-art");
+        var art = new ArtLibrary(cache.Path);
+        var registry = new ResourceRegistry();
+        var standIn = TilePictures.onDemand(art, registry, item, r);
+
+        Assert.NotNull(standIn);
+        Assert.Equal(0, art.Cache.GeneratedCount);
+        string name = $"item/{item}/{r}";
+        Assert.Equal(name, standIn.Value.sprite.Name);
+        var drawn = registry.Load<Sprite>("Dynamic/" + name)!;
+        Assert.Equal(drawn.Rect.Size, standIn.Value.sprite.Rect.Size);
+        Assert.Equal(TilePictures.fromArt(art, new ResourceRegistry(), item, r)!.Value.anchor, standIn.Value.anchor);
+    }
+
+    [Theory]
     [InlineData("no_such_item", 0)]
     [InlineData("sofa", 4)]
     [InlineData("wall_wood", 16)]
@@ -36,7 +56,9 @@ public class TilePicturesTests
     {
         using var cache = new TempFolder("tc-tile-art");
         var registry = new ResourceRegistry();
-        Assert.Null(TilePictures.fromArt(new ArtLibrary(cache.Path), registry, item, r));
+        var art = new ArtLibrary(cache.Path);
+        Assert.Null(TilePictures.fromArt(art, registry, item, r));
+        Assert.Null(TilePictures.onDemand(art, registry, item, r));
         Assert.Equal(0, registry.Count);
     }
 }

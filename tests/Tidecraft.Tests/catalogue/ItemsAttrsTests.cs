@@ -179,7 +179,7 @@ public class ItemsAttrsTests
     /// <summary>A later subsystem that takes the catalogue's values off one template.</summary>
     private sealed class LosesItemValues(string name) : IItemTemplateParts
     {
-        public void addParts(GameObject template, ItemRecord item)
+        public void addParts(GameObject template, ItemRecord item, Tidecraft.Engine.Resources.ResourceRegistry resources)
         {
             if (item.Name == name) GameObject.DestroyImmediate(template.GetComponent<ItemValues>());
         }

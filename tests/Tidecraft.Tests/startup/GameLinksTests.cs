@@ -64,6 +64,17 @@ public class GameLinksTests
     }
 
     [Fact]
+    public void The_lattice_gives_back_to_the_catalogue_and_draws_the_items_once_there_is_art()
+    {
+        var links = new GameLinks();
+        Assert.IsType<Tidecraft.Boat.CatalogueStock>(links.boat.stock);
+        Assert.IsType<NoTemplateParts>(links.catalogue.templateParts);
+        using var cache = new Tidecraft.Tests.Content.TempFolder("tc-links-art");
+        links.drawItemsWith(new Tidecraft.Art.ArtLibrary(cache.Path));
+        Assert.IsType<Tidecraft.Boat.ItemTileParts>(links.catalogue.templateParts);
+    }
+
+    [Fact]
     public void The_stand_in_that_remembers_starts_fresh_with_each_game_scene()
     {
         using var game = new MenuHarness();

@@ -1,10 +1,13 @@
+using Tidecraft.Art;
 using Tidecraft.Boat;
+using Tidecraft.Content;
 using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.World;
 using Tidecraft.Platform;
 using Tidecraft.Startup;
 using Tidecraft.Startup.Lattice;
+using Tidecraft.Tests.Content;
 
 namespace Tidecraft.Tests.Startup;
 
@@ -14,8 +17,11 @@ public class LatticeSceneTests
     [Fact]
     public void Every_item_stands_on_its_page_drawn_back_to_front()
     {
+        using var cache = new TempFolder("tc-lattice-art");
+        var content = GameContent.LoadAndLog();
         using var log = Log.Capture();
-        var runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(new LaunchOptions())));
+        var services = new GameServices(new LaunchOptions()) { Art = new ArtLibrary(cache.Path), Content = content };
+        var runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, services));
         runner.Loop.Rendering.SetScreenSize(1280, 720);
         runner.Load(LatticeScene.Name);
         runner.Step(3);
@@ -24,7 +30,7 @@ public class LatticeSceneTests
         Assert.DoesNotContain(log.Entries, e => e.Message == "draw order problem");
         var maps = runner.Loop.Scenes.FindObjectsOfType<TileMap>();
         Assert.NotEmpty(maps);
-        var items = LatticeItems.load();
+        var items = LatticeItems.of(content);
         var shown = maps.SelectMany(m => m.layers).SelectMany(l => l!.getObjects()).ToList();
         foreach (var item in items)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidecraft.Art;
 using Tidecraft.Boat;
-using Tidecraft.Boat.Lattice;
+using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Platform;
@@ -29,29 +29,15 @@ public static class LatticeScene
     /// <summary>Space between pages in the world, in units.</summary>
     private const float PageGap = 6f;
 
-    public static void Build(Scene scene, ArtLibrary? art, ILatticeStock stock)
+    public static void Build(Scene scene, ArtLibrary? art, GameContent content)
     {
         var loop = scene.Loop;
         loop.Rendering.SortingLayers.Define(SortingLayer);
-        var items = LatticeItems.load();
+        var items = LatticeItems.of(content);
         var pages = LatticePages.lay(items);
-        // Drawn on every core the first time, read from the cache after.
-        art?.Preload(items.SelectMany(t => Enumerable.Range(0, t.tile.rotations.Count).Select(r => $"item/{t.name}/{r}")).Where(n => art.RecipeFor(n) != null));
         var templates = new Dictionary<string, TileObject>(StringComparer.Ordinal);
-        // One material for the deck: the selection's outline shows light against the art's dark lines.
-        var material = new Material("Lattice");
-        material.SetColor(ShaderProperty.BorderColor, UiPalette.Sand);
-        foreach (var item in items)
-        {
-            var template = TileObjectBuilder.build(item.tile, r => picture(item.tile, r, art, loop.Resources), out string? problem);
-            if (template == null)
-            {
-                Log.Warning($"lattice: {problem}");
-                continue;
-            }
-            template.material = material;
-            templates[item.name] = template;
-        }
+        if (art != null) templates = build(items, art, loop.Resources);
+        else Log.Warning("lattice: no art to draw the items with; the pages stay empty");
 
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = UiPalette.SeaDeep;
@@ -75,7 +61,8 @@ public static class LatticeScene
             float left = map.getBounds().XMin;
             map.Transform.LocalPosition = new Vector3(x - left, 0f, 0f);
             x += map.getBounds().Width + PageGap;
-            map.stock = stock;
+            // A developer scene: what it takes up goes back to no one, least of all the player.
+            map.stock = NoLatticeStock.Instance;
             layouts.Add(map);
         }
 
@@ -112,19 +99,25 @@ public static class LatticeScene
         return map;
     }
 
-    // The art's picture when it is drawn, else a sketch on the same canvas; either is what "Dynamic/" + its name serves.
-    private static TilePicture? picture(TileValues tile, int r, ArtLibrary? art, ResourceRegistry registry)
+    private static Dictionary<string, TileObject> build(List<LatticeItem> items, ArtLibrary art, ResourceRegistry registry)
     {
-        if (art != null && TilePictures.fromArt(art, registry, tile.name, r) is { } drawn) return drawn;
-        string name = $"item/{tile.name}/{r}";
-        var mask = LatticeFootprint.parse(r < tile.rotations.Count ? tile.rotations[r] : null, tile.lines, tile.cols, out _);
-        if (mask == null) return null;
-        var tint = LatticeSketch.tintOf(tile.name);
-        var sketch = tile.auto
-            ? LatticeSketch.piece(name, r, tile.isGround, tile.isGround ? 6 : 22 + 22 * tile.height, tint)
-            : LatticeSketch.block(name, tile.lines, tile.cols, mask, tile.isGround ? 6 : 18 + 22 * tile.height, tile.rotations.Count > 1 ? r : -1, tint);
-        Sprite sprite = sketch.sprite;
-        registry.Register(ArtLibrary.ResourcePath(name), () => sprite);
-        return sketch;
+        // Drawn on every core the first time, read from the cache after.
+        art.Preload(items.SelectMany(t => Enumerable.Range(0, t.tile.rotations.Count).Select(r => ItemArt.PictureName(t.name, r))).Where(n => art.RecipeFor(n) != null));
+        var templates = new Dictionary<string, TileObject>(StringComparer.Ordinal);
+        // One material for the deck: the selection's outline shows light against the art's dark lines.
+        var material = new Material("Lattice");
+        material.SetColor(ShaderProperty.BorderColor, UiPalette.Sand);
+        foreach (var item in items)
+        {
+            var template = TileObjectBuilder.build(item.tile, r => TilePictures.fromArt(art, registry, item.name, r), out string? problem);
+            if (template == null)
+            {
+                Log.Warning($"lattice: {problem}");
+                continue;
+            }
+            template.material = material;
+            templates[item.name] = template;
+        }
+        return templates;
     }
 }

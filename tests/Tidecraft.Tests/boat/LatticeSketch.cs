@@ -4,10 +4,10 @@ using Tidecraft.Boat.Lattice;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
 
-namespace Tidecraft.Startup.Lattice;
+namespace Tidecraft.Tests.Boat;
 
 /// <summary>
-/// Plain pictures on the lattice's axes for items whose art is not drawn yet: each footprint
+/// Plain pictures on the lattice's axes for test kinds, quick to make without the art: each footprint
 /// cell a block (a flat tile for ground), a dot towards the side the rotation faces, auto-tile
 /// pieces reaching towards their neighbours. Same canvas and anchor as the art: (lines + cols) · 64
 /// pixels wide, the footprint's diamond touching the left, right and bottom edges.
