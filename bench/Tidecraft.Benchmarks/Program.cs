@@ -6,7 +6,7 @@ namespace Tidecraft.Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- --filter '*'
-    // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- compare-png | compare-fonts | steady-alloc
+    // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- compare-png | compare-fonts | steady-alloc | shop-open
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tidecraft.Benchmarks -- battle-frames [S] | battle-memory [N]
     public static void Main(string[] args)
     {
@@ -23,6 +23,9 @@ public static class Program
                 break;
             case ["battle-memory", .. var rest]:
                 Environment.ExitCode = Window.WindowBattles.Memory(rest);
+                break;
+            case ["shop-open"]:
+                ShopOpening.Run();
                 break;
             case ["steady-alloc"]:
                 SteadyAllocations.Run();

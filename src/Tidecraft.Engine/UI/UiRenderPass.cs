@@ -9,8 +9,11 @@ namespace Tidecraft.Engine.UI;
 /// Draws the canvases of one loop over the world: canvases by sorting order, each tree depth
 /// first (an object's graphic, then its children in sibling order). Canvas groups fade what is
 /// under them; rect masks clip children (nested clips intersect, and the outer clip is restored
-/// after the subtree); sprite masks mask children by their sprite's alpha. Graphics keep their
-/// vertices between frames, so a steady frame only copies them.
+/// after the subtree); sprite masks mask children by their sprite's alpha. Under a rect mask, an
+/// object whose rect lies wholly outside the clip is skipped with everything under it (a scroll
+/// list's rows out of view cost nothing): what a mask holds keeps its parts inside its rect, and
+/// rects of no area (bare containers) are never culled. Graphics keep their vertices between
+/// frames, so a steady frame only copies them.
 /// </summary>
 public sealed class UiRenderPass : IRenderPass
 {
@@ -72,11 +75,20 @@ public sealed class UiRenderPass : IRenderPass
         {
             if (child is not RectTransform c) continue;
             c.RefreshFrom(rt);
+            if (inner.HasClip && OutsideClip(c, inner.Clip, screenHeight)) continue;
             Draw(c, alpha, inner, list, screenHeight);
         }
 
         if (masked) list.SetMask(outer.MaskTexture, outer.MaskRect, outer.MaskUv);
         if (clipped) list.SetClip(outer.HasClip ? outer.Clip : null);
+    }
+
+    private static bool OutsideClip(RectTransform rt, Rect clip, int screenHeight)
+    {
+        if (!rt.GameObject.ActiveSelf) return false;
+        var rect = rt.ScreenRect(screenHeight);
+        if (rect.Width <= 0f || rect.Height <= 0f) return false;
+        return rect.XMax <= clip.XMin || rect.XMin >= clip.XMax || rect.YMax <= clip.YMin || rect.YMin >= clip.YMax;
     }
 
     // One broken graphic must not take the rest of the interface with it.

@@ -30,6 +30,7 @@ public sealed class ArtLibrary
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<RarityLook> _rarities;
     private IReadOnlyList<Sprite> _preloaded = [];
+    private readonly Dictionary<string, List<Action<Sprite?>>> _waiting = new(StringComparer.Ordinal);
 
     /// <param name="cachePath">The application's cache folder (<see cref="AppEnvironment.CachePath"/>).</param>
     /// <param name="rarities">The rarity rows for card frames and fish glows; without them cards are plain wood.</param>
@@ -42,6 +43,9 @@ public sealed class ArtLibrary
     }
 
     public ArtCache Cache { get; }
+
+    /// <summary>The threads <see cref="Request"/> and <see cref="Warm"/> draw on.</summary>
+    public ArtWorkers Workers { get; } = new(ArtWorkers.DefaultThreads);
 
     /// <summary>The rarity rows the cards and glows are drawn from (empty when the table could not be read).</summary>
     public IReadOnlyList<RarityLook> Rarities => _rarities;
@@ -138,6 +142,125 @@ public sealed class ArtLibrary
         }
 
         return Keep(name, recipe, texture);
+    }
+
+    /// <summary>
+    /// The picture when it is in memory now. Otherwise null: it is read from the cache or drawn on
+    /// a worker, and <paramref name="arrived"/> then runs on the loop's main thread with it (null
+    /// for a name the library does not draw or a failed drawing). Outside a running loop it is
+    /// loaded at once and <paramref name="arrived"/> is not called.
+    /// </summary>
+    public Sprite? Request(string name, Action<Sprite?> arrived)
+    {
+        ArgumentNullException.ThrowIfNull(arrived);
+        if (name is null)
+        {
+            return null;
+        }
+
+        if (_loaded.TryGetValue(name, out WeakReference<Sprite>? held) && held.TryGetTarget(out Sprite? alive))
+        {
+            return alive;
+        }
+
+        if (SynchronizationContext.Current is not { } mainThread)
+        {
+            return Get(name);
+        }
+
+        lock (_waiting)
+        {
+            if (_waiting.TryGetValue(name, out List<Action<Sprite?>>? waiting))
+            {
+                waiting.Add(arrived);
+                return null;
+            }
+
+            _waiting[name] = [arrived];
+        }
+
+        Workers.Run(() =>
+        {
+            ArtRecipe? recipe = RecipeFor(name);
+            Texture2D? texture = null;
+            if (recipe is null)
+            {
+                ReportUnknown(name);
+            }
+            else
+            {
+                try
+                {
+                    texture = Cache.Load(recipe, name);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"Drawing the picture '{name}' failed");
+                }
+            }
+
+            mainThread.Post(_ => Arrive(name, recipe, texture), null);
+        }, urgent: true);
+        return null;
+    }
+
+    /// <summary>
+    /// Draws the named pictures the disk cache lacks on the workers, behind every picture a screen
+    /// waits for, and returns at once; nothing is held in memory. Cancelling skips what has not started.
+    /// </summary>
+    public void Warm(IEnumerable<string> names, CancellationToken cancel)
+    {
+        foreach (string name in names)
+        {
+            Workers.Run(() =>
+            {
+                if (cancel.IsCancellationRequested || IsLoaded(name))
+                {
+                    return;
+                }
+
+                ArtRecipe? recipe = RecipeFor(name);
+                if (recipe is null)
+                {
+                    ReportUnknown(name);
+                }
+                else if (!Cache.Contains(recipe))
+                {
+                    Cache.Load(recipe, name);
+                }
+            }, urgent: false);
+        }
+    }
+
+    private void Arrive(string name, ArtRecipe? recipe, Texture2D? texture)
+    {
+        Sprite? sprite = null;
+        if (_loaded.TryGetValue(name, out WeakReference<Sprite>? held) && held.TryGetTarget(out Sprite? alive))
+        {
+            sprite = alive;
+        }
+        else if (recipe is not null && texture is not null)
+        {
+            sprite = Keep(name, recipe, texture);
+        }
+
+        List<Action<Sprite?>>? waiting;
+        lock (_waiting)
+        {
+            _waiting.Remove(name, out waiting);
+        }
+
+        foreach (Action<Sprite?> arrived in waiting ?? [])
+        {
+            try
+            {
+                arrived(sprite);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Showing the picture '{name}' failed");
+            }
+        }
     }
 
     private bool IsLoaded(string name) => _loaded.TryGetValue(name, out WeakReference<Sprite>? held) && held.TryGetTarget(out _);

@@ -44,16 +44,22 @@ public static class CatalogueObjects
         links ??= new CatalogueLinks();
         string[] names = ItemTemplates.Register(scene.Loop.Resources, content.Items, links.templateParts);
         Func<string, Engine.Graphics.Sprite?> pictures = art != null ? art.Get : _ => null;
+        PictureRequest? requestPicture = art != null ? art.Request : null;
         var items = scene.CreateObject(ItemsAttrsName).AddComponent<ItemsAttrs>(a =>
         {
             a.templateNames = names;
             a.legacyBaitNames = [.. content.LegacyBaitKeys];
             a.pictures = pictures;
+            a.requestPicture = requestPicture;
             a.ownMapRank = links.ownMapRank;
         });
 
         ShipValues[] ships = [.. content.Ships.Select(ShipValues.From)];
-        foreach (ShipValues ship in ships) ship.picture = pictures;
+        foreach (ShipValues ship in ships)
+        {
+            ship.picture = pictures;
+            ship.requestPicture = requestPicture;
+        }
         scene.CreateObject(ShipsAttrsName).AddComponent<ShipsAttrs>(a =>
         {
             a.shipsAttrs = ships;

@@ -21,6 +21,9 @@ public static class CataloguePages
     /// <summary>Rows made a frame on the items page, so opening the shop stays quick.</summary>
     public const int RowsPerFrame = 8;
 
+    /// <summary>Frames after the menu has settled before the goods' icons are warmed into the cache.</summary>
+    public const int WarmAfterFrames = MenuProbe.FramesToSettle + 5;
+
     public static void Build(Scene scene, MenuManager menus, UiSkin skin, ArtLibrary? art)
     {
         if (menus.shopSwap != null)
@@ -32,7 +35,19 @@ public static class CataloguePages
         }
 
         ItemNotice.Build(scene, skin, art);
+        // A new player's cache is cold: the shop's icons are drawn in the background, in the order
+        // the rows lie in, so that by the time the shop opens most of them are there.
+        if (art != null) scene.CreateObject("GoodsWarmer").AddComponent<ArtWarmer>(w =>
+        {
+            w.library = art;
+            w.names = PictureNames;
+            w.afterFrames = WarmAfterFrames;
+        });
     }
+
+    /// <summary>The shop icons of the goods the items and ships pages list, in their rows' order.</summary>
+    public static IEnumerable<string> PictureNames() =>
+        [.. ItemNames().Select(ItemPictures.Icon), .. ShipNames().Select(ItemPictures.Ship)];
 
     /// <summary>The items the items page lists, cheapest first (the rows lie in this order); none before the catalogue runs.</summary>
     public static string[] ItemNames()

@@ -26,6 +26,7 @@ public sealed class Item : BaseItem
     public Label? nameText;
     public Label? descText;
     public Image? image;
+    public RowPicture? picture;
     public Label? quantityText;
     public GameObject? quantityView;
     /// <summary>What sets the item apart: for the own map, or the item it is paid with.</summary>
@@ -62,11 +63,14 @@ public sealed class Item : BaseItem
     {
         _item = ItemsAttrs.get(name);
         if (_item == null || _item.none) return;
-        if (image != null)
+        if (picture != null)
         {
-            image.Sprite = _item.spriteUI;
-            // No picture yet draws nothing rather than a blank card.
-            image.Enabled = image.Sprite != null;
+            var wanted = _item;
+            picture.show(_item.requestSpriteUI(sprite =>
+            {
+                // The row may have gone, or show another good, by the time the picture comes.
+                if (this != null && picture != null && ReferenceEquals(_item, wanted)) picture.show(sprite);
+            }));
         }
 
         if (nameText != null) nameText.Text = TextLang.get(_item.showName);
@@ -139,10 +143,7 @@ public sealed class Item : BaseItem
         var root = ShopPages.Row("Item", Height, skin);
         var item = root.AddComponent<Item>();
 
-        var picture = UiObject.Create<Image>("Picture", root.Transform);
-        MenuLook.Place(picture.GameObject, new Vector2(0f, 0.5f), new Vector2(180f, 180f), new Vector2(120f, 0f));
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
+        var picture = RowPicture.Create(root.Transform, skin, 180f, 120f);
 
         var name = MenuLook.Text(root.Transform, "Name", "", 38f, UiPalette.TextDark, Alignment.MiddleLeft, bold: true);
         ShopPages.Band(name.GameObject, 240f, 640f, 18f, 56f);
@@ -173,7 +174,8 @@ public sealed class Item : BaseItem
         ShopPages.Right(lockView, new Vector2(56f, 56f), 336f, -40f);
         MenuLook.Icon(lockView.Transform, "Padlock", art?.Get("icon/lock"), new Vector2(52f, 52f), new Vector2(0.5f, 0.5f));
 
-        item.image = picture;
+        item.picture = picture;
+        item.image = picture.picture;
         item.nameText = name;
         item.descText = desc;
         item.noteText = note;

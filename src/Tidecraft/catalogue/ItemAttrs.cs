@@ -69,9 +69,11 @@ public sealed class ItemAttrs
     private bool _picturesRead;
     private Sprite? _authoredSprite;
     private Func<string, Sprite?> _pictures = _ => null;
+    private PictureRequest? _requestPicture;
 
     /// <summary>The record of a template's values.</summary>
-    public static ItemAttrs From(string name, GameObject template, ItemValues v, Func<string, Sprite?> pictures) => new()
+    public static ItemAttrs From(string name, GameObject template, ItemValues v, Func<string, Sprite?> pictures,
+        PictureRequest? requestPicture = null) => new()
     {
         name = name,
         o = template,
@@ -97,6 +99,7 @@ public sealed class ItemAttrs
         givesStars = v.stars,
         _authoredSprite = v.sprite,
         _pictures = pictures,
+        _requestPicture = requestPicture,
     };
 
     /// <summary>The record of a name without a template, on the empty tile.</summary>
@@ -125,6 +128,16 @@ public sealed class ItemAttrs
             ReadPictures();
             return _spriteUI;
         }
+    }
+
+    /// <summary>
+    /// <see cref="spriteUI"/> without waiting for a drawing: null while the shop icon is drawn on a
+    /// worker, <paramref name="arrived"/> then running on the main thread with the picture.
+    /// </summary>
+    public Sprite? requestSpriteUI(Action<Sprite?> arrived)
+    {
+        if (_picturesRead || !loadSprite || _authoredSprite != null || _requestPicture == null) return spriteUI;
+        return _requestPicture(ItemPictures.Icon(name), icon => arrived(icon ?? spriteUI));
     }
 
     // Drawn when first shown, so opening the game does not draw every item.

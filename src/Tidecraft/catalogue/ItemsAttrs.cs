@@ -37,6 +37,9 @@ public sealed class ItemsAttrs : SaveLoad
     /// <summary>Pictures by art name; none when the game runs without art.</summary>
     [NonSerialized] public Func<string, Sprite?> pictures = _ => null;
 
+    /// <summary>Pictures without waiting: the sprite when ready, else null and a call on the main thread once it is.</summary>
+    [NonSerialized] public PictureRequest? requestPicture;
+
     [NonSerialized] public IOwnMapRank ownMapRank = NoOwnMapRank.Instance;
 
     [NonSerialized] private HashSet<string>? _known;
@@ -91,7 +94,7 @@ public sealed class ItemsAttrs : SaveLoad
             return ItemAttrs.None(key, attrs.EmptyTile());
         }
 
-        item = ItemAttrs.From(key, template, values, attrs.pictures);
+        item = ItemAttrs.From(key, template, values, attrs.pictures, attrs.requestPicture);
         attrs.itemsHash[key] = item;
         loadItem(item);
         return item;

@@ -23,6 +23,7 @@ public sealed class ShipItem : BaseItem
     public Label? nameText;
     public Label? descText;
     public Image? image;
+    public RowPicture? picture;
     public Label? capacityText;
     public Label? floorsText;
     public MoneyView? moneyView;
@@ -55,10 +56,14 @@ public sealed class ShipItem : BaseItem
     {
         _ship = ShipsAttrs.get(name);
         if (_ship == null) return;
-        if (image != null)
+        if (picture != null)
         {
-            image.Sprite = _ship.sprite;
-            image.Enabled = image.Sprite != null;
+            var wanted = _ship;
+            picture.show(_ship.requestSprite(sprite =>
+            {
+                // The row may have gone, or show another good, by the time the picture comes.
+                if (this != null && picture != null && ReferenceEquals(_ship, wanted)) picture.show(sprite);
+            }));
         }
         if (nameText != null) nameText.Text = TextLang.get(_ship.showName);
         if (descText != null) descText.Text = TextLang.get(_ship.desc);
@@ -109,10 +114,7 @@ public sealed class ShipItem : BaseItem
         var root = ShopPages.Row("ShipItem", Height, skin);
         var item = root.AddComponent<ShipItem>();
 
-        var picture = UiObject.Create<Image>("Picture", root.Transform);
-        MenuLook.Place(picture.GameObject, new Vector2(0f, 0.5f), new Vector2(180f, 180f), new Vector2(120f, 0f));
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
+        var picture = RowPicture.Create(root.Transform, skin, 180f, 120f);
 
         var name = MenuLook.Text(root.Transform, "Name", "", 38f, UiPalette.TextDark, Alignment.MiddleLeft, bold: true);
         ShopPages.Band(name.GameObject, 240f, 640f, 18f, 56f);
@@ -144,7 +146,8 @@ public sealed class ShipItem : BaseItem
         var owned = MenuLook.Text(root.Transform, "Owned", TextLang.get(OwnedTextKey), 34f, UiPalette.SeaDeep, bold: true);
         ShopPages.Right(owned.GameObject, new Vector2(250f, 84f), 170f);
 
-        item.image = picture;
+        item.picture = picture;
+        item.image = picture.picture;
         item.nameText = name;
         item.descText = desc;
         item.capacityText = capacity;

@@ -43,6 +43,20 @@ public sealed class ShipValues
     /// <summary>Pictures by art name.</summary>
     public Func<string, Sprite?> picture = _ => null;
 
+    /// <summary>Pictures without waiting; none draws them when first shown instead.</summary>
+    public PictureRequest? requestPicture;
+
+    /// <summary><see cref="sprite"/> without waiting: null while it is drawn on a worker, <paramref name="arrived"/> then running on the main thread.</summary>
+    public Sprite? requestSprite(Action<Sprite?> arrived)
+    {
+        if (_spriteRead || requestPicture == null) return sprite;
+        return requestPicture(ItemPictures.Ship(name), s =>
+        {
+            if (!_spriteRead && s != null) sprite = s;
+            arrived(sprite);
+        });
+    }
+
     private Sprite? _sprite;
     private bool _spriteRead;
     public bool specialMoney;

@@ -8,7 +8,8 @@ namespace Tidecraft.Economy;
 /// <summary>
 /// A horizontal list of rows made from a template, one per catalogue name, sorted by the rows'
 /// order. It lays the visible rows out side by side and sizes itself to them; with
-/// <see cref="load"/> above 0 it creates that many rows per frame so a long list does not stall a frame.
+/// <see cref="load"/> above 0 it creates that many rows per frame, each shown as it is made, so a
+/// long list does not stall a frame.
 /// </summary>
 public class DynamicList : Component
 {
@@ -54,16 +55,14 @@ public class DynamicList : Component
     {
         if (load > 0)
         {
-            for (int made = 0; made < load && loaded < names.Count; made++, loaded++)
+            // Rows show as they are made: the names come in the order the rows lie in, so the
+            // first screenful is there at once and nothing moves when the rest arrives.
+            for (int made = 0; made < load && loaded < names.Count; made++, loaded++) InstantiateItem(names[loaded]);
+            if (loaded >= names.Count)
             {
-                var row = InstantiateItem(names[loaded]);
-                // Hidden until the list is complete and sorted, so rows do not jump about.
-                if (row != null) row.GameObject.SetActive(false);
+                sortItems();
+                load = 0;
             }
-            if (loaded < names.Count) return;
-            sortItems();
-            load = 0;
-            return;
         }
         layout();
         if (_constantLayoutUpdate && Transform is RectTransform rt) LayoutRebuilder.ForceRebuild(rt);

@@ -92,4 +92,33 @@ public class MaskTests
         Assert.Same(image, ui.Events.Raycast(new Vector2(100, 1080 - 100)));
         Assert.Same(maskObject.GameObject.GetComponent<Image>(), ui.Events.Raycast(new Vector2(300, 1080 - 100)));
     }
+
+    [Theory]
+    [InlineData(0f, "row0 row1 row2 row0-badge row2-badge")]
+    [InlineData(-250f, "row2 row3 row4 row5 row4-badge")]
+    public void Rows_wholly_outside_a_scroll_views_mask_are_not_drawn(float scrolled, string drawn)
+    {
+        var ui = new UiTestScene();
+        var viewport = UiTestScene.Box(ui.Root, "Viewport", 0, 0, 500, 300);
+        viewport.GameObject.AddComponent<RectMask>();
+        // The content has no area of its own, as a list sized by its rows may not: it is never culled.
+        var content = UiTestScene.Box(viewport, "Content", 0, scrolled, 0, 0);
+        for (int k = 0; k < 10; k++)
+        {
+            var row = Pictured(content, "row" + k, 0, k * 100, 500, 100);
+            if (k % 2 == 0) Pictured(row, "row" + k + "-badge", 10, 10, 40, 40);
+        }
+        ui.Step();
+
+        var names = ui.Runner.Loop.Rendering.DrawList.Commands.ToArray()
+            .Where(c => c.Kind == DrawCommandKind.Triangles).Select(c => c.Texture!.Name);
+        Assert.Equal(drawn.Split(' ').Order(), names.Order());
+    }
+
+    private static RectTransform Pictured(Transform parent, string name, float x, float y, float w, float h)
+    {
+        var rt = UiTestScene.Box(parent, name, x, y, w, h);
+        rt.GameObject.AddComponent<Image>().Sprite = Sprite.FromTexture(new Texture2D(name, 1, 1));
+        return rt;
+    }
 }

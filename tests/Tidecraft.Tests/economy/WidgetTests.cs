@@ -105,7 +105,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_list_loading_three_rows_a_frame_creates_ten_over_four_frames_then_sorts_and_lays_them_out()
+    public void A_list_loading_three_rows_a_frame_shows_each_as_made_then_sorts_and_lays_them_out()
     {
         using var game = new EconomyGame();
         var root = Canvas(game);
@@ -130,7 +130,8 @@ public class WidgetTests
         {
             game.Step();
             counts.Add(list.items.Count);
-            if (frame < 3) Assert.All(list.items, r => Assert.False(r.GameObject.ActiveSelf));
+            // Shown as made, in the order of the names, not held back until the list is whole.
+            Assert.All(list.items, r => Assert.True(r.GameObject.ActiveSelf));
         }
         Assert.Equal([3, 6, 9, 10], counts);
         Assert.Equal(0, list.load);

@@ -9,19 +9,24 @@ using Tidecraft.UI;
 
 namespace Tidecraft.Tests.UI;
 
-/// <summary>The game scene run headless at 1280×720 (flat look, no art), started up to its main menu.</summary>
+/// <summary>The game scene run headless at 1280×720 (flat look and no art unless given), started up to its main menu.</summary>
 internal sealed class MenuHarness : IDisposable
 {
     /// <param name="links">Sets the game's links before the scenes are built.</param>
     /// <param name="preferences">The device's stored values; pass the same one to a second harness to start again on them.</param>
     public MenuHarness(Edition edition = Edition.Desktop, bool developer = false, Action<GameLinks>? links = null,
-        Tidecraft.Engine.Platform.IPreferenceStorage? preferences = null)
+        Tidecraft.Engine.Platform.IPreferenceStorage? preferences = null, Tidecraft.Art.ArtLibrary? art = null)
     {
         DataPath = Directory.CreateTempSubdirectory("tc-menu").FullName;
-        var services = new GameServices(new LaunchOptions { Edition = edition, Developer = developer });
+        var services = new GameServices(new LaunchOptions { Edition = edition, Developer = developer }) { Art = art };
         links?.Invoke(services.Links);
         Runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, services), preferences: preferences, dataPath: DataPath);
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
+        if (art != null)
+        {
+            art.RegisterSkin(Runner.Loop.Resources);
+            art.RegisterGoods(Runner.Loop.Resources);
+        }
         Runner.Load(GameScenes.Game);
         Assert.True(Runner.StepUntil(() => Menus.mainMenu!.ActiveSelf, 10), "the main menu never showed");
     }
