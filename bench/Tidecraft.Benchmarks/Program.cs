@@ -24,6 +24,9 @@ public static class Program
             case ["battle-memory", .. var rest]:
                 Environment.ExitCode = Window.WindowBattles.Memory(rest);
                 break;
+            case ["fill-art-cache", string dataDirectory]:
+                Environment.ExitCode = Window.WindowBattles.FillArtCache(dataDirectory);
+                break;
             case ["steady-alloc"]:
                 SteadyAllocations.Run();
                 break;
@@ -31,8 +34,12 @@ public static class Program
                 CodecComparison.Probe(decoder, header);
                 break;
             default:
-                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                RunBenchmarks(args);
                 break;
         }
     }
+
+    // Apart, so the window runs that measure resident memory do not load the benchmark library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void RunBenchmarks(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }
