@@ -60,8 +60,8 @@ public static class WindowBattles
         Console.WriteLine($"resident on the menu: {Mb(result.MenuRss)} MB (managed {Mb(result.MenuManaged)} MB, textures {Mb(result.MenuTextures)} MB, fonts {Mb(result.MenuFonts)} MB)");
         for (int i = 0; i < result.RssAfter.Count; i++)
         {
-            var (managed, textures, fonts) = result.PartsAfter[i];
-            Console.WriteLine($"  after catch {i + 1,2}: {Mb(result.RssAfter[i])} MB (managed {Mb(managed)}, textures {Mb(textures)}, fonts {Mb(fonts)})");
+            var (managed, committed, textures, fonts) = result.PartsAfter[i];
+            Console.WriteLine($"  after catch {i + 1,2}: {Mb(result.RssAfter[i])} MB (managed {Mb(managed)}, committed {Mb(committed)}, textures {Mb(textures)}, fonts {Mb(fonts)})");
         }
 
         Console.WriteLine($"growth from catch 1 to {result.RssAfter.Count}: {Mb(result.RssAfter[^1] - result.RssAfter[0])} MB");
@@ -134,7 +134,7 @@ public static class WindowBattles
             public bool WinCatches;
             public readonly List<float> Intervals = new(), Work = new();
             public readonly List<long> Allocated = new(), RssAfter = new();
-            public readonly List<(long Managed, long Textures, long Fonts)> PartsAfter = new();
+            public readonly List<(long Managed, long Committed, long Textures, long Fonts)> PartsAfter = new();
             public long SteadyAllocated, MenuRss, MenuManaged, MenuTextures, MenuFonts;
             public int CatchesPlayed, FontFrameLoads;
             public bool Done;
@@ -184,7 +184,7 @@ public static class WindowBattles
             if (_afterCatch >= 0)
             {
                 Plan.RssAfter.Add(ProcessMemory.ResidentBytes());
-                Plan.PartsAfter.Add((GC.GetTotalMemory(false), Host.Meter.TextureBytes, Host.Meter.FontAtlasBytes));
+                Plan.PartsAfter.Add((GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes, Host.Meter.TextureBytes, Host.Meter.FontAtlasBytes));
                 _afterCatch = -1;
                 if (Plan.CatchesPlayed >= Plan.Catches)
                 {
