@@ -79,7 +79,7 @@ public sealed class ArtCache
         try
         {
             Texture2D texture = PngCodec.DecodeOnFirstUse(name, bytes, () => Redraw(recipe, name, file));
-            if (texture.Width == recipe.Width && texture.Height == recipe.Height)
+            if (recipe.Fits(texture.Width, texture.Height))
             {
                 return texture;
             }

@@ -73,6 +73,25 @@ public class ArtCacheTests
     }
 
     [Fact]
+    public void A_cached_fish_is_found_without_building_its_outline_and_takes_its_size_from_the_file()
+    {
+        using var folder = new TempFolder();
+        Texture2D drawn = new ArtLibrary(folder.Path).Get("fish/12;rarity=3")!.Texture;
+
+        var warm = new ArtLibrary(folder.Path);
+        ArtRecipe recipe = warm.RecipeFor("fish/12;rarity=3")!;
+        Texture2D loaded = warm.Get("fish/12;rarity=3")!.Texture;
+
+        Assert.Equal(0, warm.Cache.GeneratedCount);
+        Assert.Equal((drawn.Width, drawn.Height), (loaded.Width, loaded.Height));
+        // Unmeasured, any stored size is taken; once measured, only its own.
+        Assert.True(recipe.Fits(7, 7));
+        Assert.Equal((drawn.Width, drawn.Height), (recipe.Width, recipe.Height));
+        Assert.False(recipe.Fits(7, 7));
+        Assert.True(recipe.Fits(drawn.Width, drawn.Height));
+    }
+
+    [Fact]
     public void A_changed_generator_version_or_parameter_gets_its_own_file()
     {
         var a = new ArtRecipe("probe", 1, "x=1", 8, 8, _ => { });
