@@ -53,6 +53,44 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
+    [Fact]
+    public void Timed_saves_of_unchanged_values_allocate_nothing_and_still_reach_the_file()
+    {
+        var data = Directory.CreateTempSubdirectory("tc-alloc-save");
+        var prefs = new FilePreferenceStorage(Path.Combine(data.FullName, "prefs.bin"));
+        var options = new LaunchOptions { SaveInterval = 1f };
+        var runner = new HeadlessRunner(scenes => GameScenes.Register(scenes, new GameServices(options)), seed: 3,
+            dataPath: data.FullName, preferences: prefs);
+        try
+        {
+            runner.Loop.Rendering.SetScreenSize(1280, 720);
+            runner.Load(GameScenes.Game);
+            Assert.True(runner.StepUntil(() => MenuManager.instance?.mainMenu?.ActiveSelf == true, 600), "the main menu never showed");
+            // The first timed saves store every value of the new game.
+            runner.StepSeconds(3f);
+            prefs.Save();
+            float before = ReadTotalTime(prefs);
+
+            // Five seconds of frames: five timed saves, each writing the file on a worker.
+            Assert.Equal(0, AllocatedOver(runner, 300));
+
+            Assert.True(SpinWait.SpinUntil(() => ReadTotalTime(prefs) > before + 3f, TimeSpan.FromSeconds(30)), "the timed saves did not reach the file");
+        }
+        finally
+        {
+            runner.Loop.Quit();
+            runner.Step();
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static float ReadTotalTime(FilePreferenceStorage prefs)
+    {
+        var entries = new List<PreferenceEntry>();
+        Assert.True(FilePreferenceStorage.TryReadFile(prefs.FilePath, entries, out string error), error);
+        return entries.Single(e => e.Key == Tidecraft.Core.SecurePrefs.TotalTimeKey).FloatValue;
+    }
+
     private static long AllocatedOver(HeadlessRunner runner, int frames, int pauseAfter = -1)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();

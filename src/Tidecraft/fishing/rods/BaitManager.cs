@@ -166,18 +166,21 @@ public sealed class BaitManager : SaveLoad
 
     public static string KeyPrefix(int index) => "bait" + index.ToString(CultureInfo.InvariantCulture);
 
+    private static readonly IndexedNames Names = new(KeyPrefix, ".q=");
+
     protected override void saveValues()
     {
         var store = SecurePrefs.instance;
         if (store == null) return;
         for (int i = 0; i < baits.Length; i++)
         {
-            if (baits[i] != null) store.set(KeyPrefix(i) + ".q=", baits[i].count, forceEdit: true, noUpload: true);
+            if (baits[i] != null) store.set(Names.Of(i, ".q="), baits[i].count, forceEdit: true, noUpload: true);
         }
 
         Bait? running = actual != null ? _running : null;
         store.set(ActiveKey, running != null ? running.key : "", forceEdit: true, noUpload: true);
-        store.set(StartKey, running != null ? PortableDate.Format(_start) : PortableDate.Unset, forceEdit: true, noUpload: true);
+        Span<char> date = stackalloc char[PortableDate.MaxTextLength];
+        store.set(StartKey, running != null ? PortableDate.Format(_start, date) : PortableDate.Unset, forceEdit: true, noUpload: true);
     }
 
     protected override void loadValues()
@@ -191,7 +194,7 @@ public sealed class BaitManager : SaveLoad
 
         for (int i = 0; i < baits.Length; i++)
         {
-            if (baits[i] != null) baits[i].count = Math.Clamp(store.getInt(KeyPrefix(i) + ".q=", 0, forceEdit: true, noUpload: true), 0, Bait.MaxCount);
+            if (baits[i] != null) baits[i].count = Math.Clamp(store.getInt(Names.Of(i, ".q="), 0, forceEdit: true, noUpload: true), 0, Bait.MaxCount);
         }
 
         stop();
