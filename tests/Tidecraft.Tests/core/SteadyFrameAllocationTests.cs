@@ -44,6 +44,12 @@ public sealed class SteadyFrameAllocationTests
             runner.StepSeconds(3f);
             Assert.True(FishCatchManager.instance!.fishing && !FishCatchManager.instance.interval, "the battle is not running");
             Assert.Equal(0, AllocatedOver(runner, Frames));
+
+            // Taps, once the first ones have shown their numbers: the tap, its pause and the next round.
+            for (int i = 0; i < 3; i++) Tap(runner);
+            long tapped = 0;
+            for (int i = 0; i < 5; i++) tapped += Tap(runner);
+            Assert.Equal(0, tapped);
         }
         finally
         {
@@ -82,6 +88,20 @@ public sealed class SteadyFrameAllocationTests
             runner.Step();
             data.Delete(recursive: true);
         }
+    }
+
+    private static long Tap(HeadlessRunner runner)
+    {
+        var manager = FishCatchManager.instance!;
+        Func<bool> paused = () => !manager.interval;
+        Assert.True(runner.StepUntil(paused, 600), "the pause after a tap never ended");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        manager.click();
+        bool counted = manager.interval;
+        runner.StepUntil(paused, 600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(counted, "the tap did not count");
+        return allocated;
     }
 
     private static float ReadTotalTime(FilePreferenceStorage prefs)
