@@ -27,6 +27,9 @@ public static class Program
             case ["shop-open"]:
                 ShopOpening.Run();
                 break;
+            case ["fill-art-cache", string dataDirectory]:
+                Environment.ExitCode = Window.WindowBattles.FillArtCache(dataDirectory);
+                break;
             case ["steady-alloc"]:
                 SteadyAllocations.Run();
                 break;
@@ -34,8 +37,12 @@ public static class Program
                 CodecComparison.Probe(decoder, header);
                 break;
             default:
-                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                RunBenchmarks(args);
                 break;
         }
     }
+
+    // Apart, so the window runs that measure resident memory do not load the benchmark library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void RunBenchmarks(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -40,17 +40,29 @@ public static class SteadyAllocations
             var (battle, battleSaves) = Measure(runner);
             Console.WriteLine($"{edition} battle: {battle} B over {Frames} steady frames ({battle / (double)Frames:0.##} B/frame); timed saves {battleSaves}");
 
-            long taps = 0;
+            var taps = new List<long>();
+            var tapSaves = new List<long>();
             for (int i = 0; i < 20; i++)
             {
                 runner.StepUntil(() => !FishCatchManager.instance!.interval, 600);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 FishCatchManager.instance!.click();
-                runner.StepSeconds(1.2f);
-                taps += GC.GetAllocatedBytesForCurrentThread() - before;
+                long tap = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The pause that follows, a timed save that falls in it counted apart.
+                for (int frame = 0; frame < 72; frame++)
+                {
+                    long start = GC.GetAllocatedBytesForCurrentThread();
+                    runner.Step();
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+                    if (bytes > 20_000) tapSaves.Add(bytes);
+                    else tap += bytes;
+                }
+
+                taps.Add(tap);
             }
 
-            Console.WriteLine($"{edition} a tap and its pause: {taps / 20} B");
+            // The first taps meet new numbers to show; later ones mostly show numbers seen before.
+            Console.WriteLine($"{edition} a tap and its pause: {string.Join(", ", taps)} B (mean {taps.Average():0} B, last ten {taps.Skip(10).Average():0} B); timed saves {(tapSaves.Count == 0 ? "none" : string.Join(", ", tapSaves.Select(b => $"{b / 1024} KB")))}");
             runner.Loop.Quit();
             runner.Step();
             data.Delete(recursive: true);

@@ -65,9 +65,16 @@ public sealed class FontCache : IDisposable
     public void BeginFrame()
     {
         _frame++;
-        for (int i = 0; i < UploadsPerFrame && _done.TryDequeue(out var raster); i++)
+        int installed = 0;
+        for (; installed < UploadsPerFrame && _done.TryDequeue(out var raster); installed++)
         {
             Install(raster, inFrame: false);
+        }
+
+        // The rasters' images are freed once uploaded; with the worker idle their pages can go back.
+        if (installed > 0 && PendingCount == 0)
+        {
+            NativeHeapTrim.Request();
         }
 
         if (_frame % SweepEveryFrames == 0)
@@ -356,6 +363,7 @@ public sealed class FontCache : IDisposable
 
     private void FreeUnused()
     {
+        int before = Count;
         foreach (var ff in _faces)
         {
             for (int size = 1; size <= FontRasterLadder.MaxRaster; size++)
@@ -369,6 +377,11 @@ public sealed class FontCache : IDisposable
                 ff.MissedRun[size] = 0;
                 Count--;
             }
+        }
+
+        if (Count < before)
+        {
+            NativeHeapTrim.Request();
         }
     }
 

@@ -62,6 +62,7 @@ internal sealed unsafe class FontRaster
                 glyphs[i].Image = default;
             }
 
+            CropToGlyphs(ref atlas, recs, codepoints.Length);
             raster.Narrow = CoverageTexture.Narrow(ref atlas);
             raster.Glyphs = glyphs;
             raster.Recs = recs;
@@ -69,6 +70,21 @@ internal sealed unsafe class FontRaster
         }
 
         return raster;
+    }
+
+    // raylib makes the atlas a power of two high, often twice the rows the glyphs fill; those rows are only ever empty.
+    private static void CropToGlyphs(ref Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Data == null || recs == null) return;
+        float bottom = 0f;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        // Drawing samples the padding below a glyph too.
+        int height = Math.Min(atlas.Height, (int)MathF.Ceiling(bottom) + GlyphPadding);
+        if (height <= 0 || height >= atlas.Height) return;
+        fixed (Image* image = &atlas)
+        {
+            RL.ImageCrop(image, new Rectangle(0, 0, atlas.Width, height));
+        }
     }
 
     /// <summary>Uploads the atlas and hands the result over as a raylib font (the raster is spent); false when the GPU refused it.</summary>

@@ -110,6 +110,7 @@ public sealed class TextureCache : IDisposable
         }
 
         _nextSweep = nowSeconds + SweepIntervalSeconds;
+        int before = _tracked.Count;
         for (int i = _tracked.Count - 1; i >= 0; i--)
         {
             var (reference, entry) = _tracked[i];
@@ -125,6 +126,11 @@ public sealed class TextureCache : IDisposable
 
             _tracked[i] = _tracked[^1];
             _tracked.RemoveAt(_tracked.Count - 1);
+        }
+
+        if (_tracked.Count < before)
+        {
+            NativeHeapTrim.Request();
         }
     }
 

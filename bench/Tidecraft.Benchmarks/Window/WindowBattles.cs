@@ -17,7 +17,8 @@ namespace Tidecraft.Benchmarks.Window;
 /// The whole game in a real window (Xvfb works) with a scripted player, for the figures a player
 /// feels: <c>battle-frames</c> plays catches for 60 s of battle (ten seconds untouched, then a tap
 /// every 40 frames) and reports the frame intervals, main-thread work and allocations per frame; <c>battle-memory</c> plays 20 catches and reports
-/// resident memory on the menu and after each. Run in Release:
+/// resident memory on the menu and after each. Both start warm, as a player does: a first process
+/// of their own fills the art cache and quits on the menu. Run in Release:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tidecraft.Benchmarks -- battle-frames</c>.
 /// </summary>
 public static class WindowBattles
@@ -59,7 +60,8 @@ public static class WindowBattles
         Console.WriteLine($"resident on the menu: {Mb(result.MenuRss)} MB (managed {Mb(result.MenuManaged)} MB, textures {Mb(result.MenuTextures)} MB, fonts {Mb(result.MenuFonts)} MB)");
         for (int i = 0; i < result.RssAfter.Count; i++)
         {
-            Console.WriteLine($"  after catch {i + 1,2}: {Mb(result.RssAfter[i])} MB");
+            var (managed, committed, textures, fonts) = result.PartsAfter[i];
+            Console.WriteLine($"  after catch {i + 1,2}: {Mb(result.RssAfter[i])} MB (managed {Mb(managed)}, committed {Mb(committed)}, textures {Mb(textures)}, fonts {Mb(fonts)})");
         }
 
         Console.WriteLine($"growth from catch 1 to {result.RssAfter.Count}: {Mb(result.RssAfter[^1] - result.RssAfter[0])} MB");
@@ -68,31 +70,51 @@ public static class WindowBattles
 
     private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
 
+    /// <summary>The first start into a data folder: draws and stores every picture, reaches the menu and quits.</summary>
+    public static int FillArtCache(string dataDirectory) =>
+        Run(new Director.Script { Catches = 0 }, dataDirectory, null, 1280, 720) != null ? 0 : 1;
+
     private static Director.Script? Play(Director.Script script, string? screenshot = null, int width = 1280, int height = 720)
     {
         var data = Directory.CreateTempSubdirectory("tc-bench-window");
         try
         {
-            var options = new LaunchOptions { DataDirectory = data.FullName, Seed = 11, Width = width, Height = height, SaveInterval = LaunchOptions.MaxSaveInterval };
-            var loop = GameStartup.Create(options, "bench");
-            var host = new RaylibHost(new RaylibHostOptions { Title = "Tidecraft bench", Width = width, Height = height, PauseWhenInactive = false, Audio = false, ScreenshotPath = screenshot });
-            var bench = loop.Scenes.ActiveScene!.CreateObject("Bench director");
-            loop.Scenes.KeepAcrossLoads(bench);
-            bench.AddComponent<Director>(d => { d.Host = host; d.Plan = script; });
-            int code = host.Run(loop);
-            loop.App.Dispose();
-            if (code != RaylibHost.ExitOk || !script.Done)
+            // In a process of its own, so what drawing the pictures left behind is not counted here.
+            using (var first = System.Diagnostics.Process.Start(Environment.ProcessPath!, ["fill-art-cache", data.FullName]))
             {
-                Console.Error.WriteLine($"the run stopped early (exit {code}): {script.Problem}");
-                return null;
+                first.WaitForExit();
+                if (first.ExitCode != 0)
+                {
+                    Console.Error.WriteLine($"filling the art cache failed (exit {first.ExitCode})");
+                    return null;
+                }
             }
 
-            return script;
+            return Run(script, data.FullName, screenshot, width, height);
         }
         finally
         {
             data.Delete(recursive: true);
         }
+    }
+
+    private static Director.Script? Run(Director.Script script, string dataDirectory, string? screenshot, int width, int height)
+    {
+        var options = new LaunchOptions { DataDirectory = dataDirectory, Seed = 11, Width = width, Height = height, SaveInterval = LaunchOptions.MaxSaveInterval };
+        var loop = GameStartup.Create(options, "bench");
+        var host = new RaylibHost(new RaylibHostOptions { Title = "Tidecraft bench", Width = width, Height = height, PauseWhenInactive = false, Audio = false, ScreenshotPath = screenshot });
+        var bench = loop.Scenes.ActiveScene!.CreateObject("Bench director");
+        loop.Scenes.KeepAcrossLoads(bench);
+        bench.AddComponent<Director>(d => { d.Host = host; d.Plan = script; });
+        int code = host.Run(loop);
+        loop.App.Dispose();
+        if (code != RaylibHost.ExitOk || !script.Done)
+        {
+            Console.Error.WriteLine($"the run stopped early (exit {code}): {script.Problem}");
+            return null;
+        }
+
+        return script;
     }
 
     /// <summary>The scripted player: waits for the menu, starts catches, taps, and records what each frame cost.</summary>
@@ -112,6 +134,7 @@ public static class WindowBattles
             public bool WinCatches;
             public readonly List<float> Intervals = new(), Work = new();
             public readonly List<long> Allocated = new(), RssAfter = new();
+            public readonly List<(long Managed, long Committed, long Textures, long Fonts)> PartsAfter = new();
             public long SteadyAllocated, MenuRss, MenuManaged, MenuTextures, MenuFonts;
             public int CatchesPlayed, FontFrameLoads;
             public bool Done;
@@ -126,6 +149,7 @@ public static class WindowBattles
                 // Three seconds on the menu before anything is measured.
                 if (manager == null || MenuManager.instance?.mainMenu?.ActiveSelf != true) return;
                 if (++_menuFrames == 180) RecordMenu();
+                if (_menuFrames == 180 && Plan.Catches == 0) Finish(Host.Meter);
                 return;
             }
 
@@ -160,6 +184,7 @@ public static class WindowBattles
             if (_afterCatch >= 0)
             {
                 Plan.RssAfter.Add(ProcessMemory.ResidentBytes());
+                Plan.PartsAfter.Add((GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes, Host.Meter.TextureBytes, Host.Meter.FontAtlasBytes));
                 _afterCatch = -1;
                 if (Plan.CatchesPlayed >= Plan.Catches)
                 {

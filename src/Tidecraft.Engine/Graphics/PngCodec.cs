@@ -26,6 +26,21 @@ public static class PngCodec
         return PngDecoder.Decode(name, png);
     }
 
+    /// <summary>
+    /// A texture that keeps the file's bytes and decodes them when something first needs its
+    /// pixels. The chunks (lengths, CRCs, header) are checked now and throw
+    /// <see cref="InvalidDataException"/>; should the pixels still prove unreadable later, they
+    /// come from <paramref name="redraw"/> (a picture of the same size), else stay transparent.
+    /// The array must not change afterwards.
+    /// </summary>
+    public static Texture2D DecodeOnFirstUse(string name, byte[] png, Func<Texture2D>? redraw = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(png);
+        var (width, height) = PngDecoder.ReadSize(png);
+        return Texture2D.FromSource(name, width, height, new PngTextureSource(name, png, redraw));
+    }
+
     public static byte[] Encode(Texture2D texture)
     {
         using var output = new MemoryStream();

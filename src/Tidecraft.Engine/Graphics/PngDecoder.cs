@@ -46,7 +46,34 @@ internal static class PngDecoder
         public long RowBytes(int width) => ((long)width * BitsPerPixel + 7) / 8;
     }
 
+    /// <summary>The chunks of a file, checked (signature, order, lengths, CRCs, header) without inflating anything.</summary>
+    private sealed class Layout
+    {
+        public required Header Header;
+        public Color32[]? Palette;
+        public byte[]? PaletteAlpha;
+        public ushort[]? TransparentKey;
+        public required List<(int Offset, int Length)> IdatRanges;
+        public long IdatTotal;
+    }
+
     public static Texture2D Decode(string name, ReadOnlySpan<byte> data)
+    {
+        Layout layout = ReadLayout(data);
+        return new Texture2D(name, layout.Header.Width, layout.Header.Height, DecodePixels(data, layout));
+    }
+
+    /// <summary>The image's size, once every chunk has been checked; the pixels are left compressed.</summary>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> data)
+    {
+        Header header = ReadLayout(data).Header;
+        return (header.Width, header.Height);
+    }
+
+    /// <summary>The pixels of a file, row-major, top row first.</summary>
+    public static Color32[] DecodePixels(ReadOnlySpan<byte> data) => DecodePixels(data, ReadLayout(data));
+
+    private static Layout ReadLayout(ReadOnlySpan<byte> data)
     {
         if (data.Length < PngCodec.Signature.Length || !data[..PngCodec.Signature.Length].SequenceEqual(PngCodec.Signature))
             throw Invalid("missing PNG signature.");
@@ -115,6 +142,22 @@ internal static class PngDecoder
         if (idatRanges.Count == 0) throw Invalid("no image data.");
         if (header.ColourType == Indexed && palette is null) throw Invalid("palette image without a PLTE chunk.");
 
+        return new Layout
+        {
+            Header = header, Palette = palette, PaletteAlpha = paletteAlpha, TransparentKey = transparentKey,
+            IdatRanges = idatRanges, IdatTotal = idatTotal,
+        };
+    }
+
+    private static Color32[] DecodePixels(ReadOnlySpan<byte> data, Layout layout)
+    {
+        Header header = layout.Header;
+        Color32[]? palette = layout.Palette;
+        byte[]? paletteAlpha = layout.PaletteAlpha;
+        ushort[]? transparentKey = layout.TransparentKey;
+        var idatRanges = layout.IdatRanges;
+        long idatTotal = layout.IdatTotal;
+
         // The IDAT total is bounded by the real input length, so this copy is safe to size.
         var compressed = new byte[idatTotal];
         int filled = 0;
@@ -157,7 +200,7 @@ internal static class PngDecoder
             }
         }
 
-        return new Texture2D(name, header.Width, header.Height, pixels);
+        return pixels;
     }
 
     /// <summary>The sub-images the rows are stored as: the whole image once, or Adam7's seven passes (empty ones left out).</summary>

@@ -7,6 +7,9 @@ namespace Tidecraft.Engine.Graphics;
 /// An RGBA8 image. Its pixels are on the CPU until a backend has uploaded them; then only an
 /// alpha mask stays (hit tests, masks and outlines read alpha alone), unless
 /// <see cref="KeepPixels"/> asks for the whole picture (read-back, re-encoding, later edits).
+/// A texture made from a <see cref="TextureSource"/> (a PNG file's bytes, say) holds no pixels
+/// until something first needs them, and after upload keeps neither pixels nor mask: the source
+/// makes them again for a hit test or a read-back.
 /// Headless runs never upload, so everything keeps working without a window.
 /// </summary>
 /// <remarks>
@@ -26,16 +29,12 @@ public sealed class Texture2D
 {
     private Color32[]? _pixels;
     private byte[]? _alpha;
+    // Makes the pixels when they are not held; let go once the pixels are edited and applied.
+    private TextureSource? _source;
 
     public Texture2D(string name, int width, int height)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        // Keeps the RGBA byte view of the pixels addressable by a span.
-        if ((long)width * height > int.MaxValue / 4)
-            throw new ArgumentOutOfRangeException(nameof(width), $"A {width}x{height} texture is too large.");
-
+        CheckSize(name, width, height);
         Name = name;
         Width = width;
         Height = height;
@@ -51,6 +50,29 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         _pixels = pixels;
+    }
+
+    private Texture2D(string name, int width, int height, TextureSource source)
+    {
+        CheckSize(name, width, height);
+        ArgumentNullException.ThrowIfNull(source);
+        Name = name;
+        Width = width;
+        Height = height;
+        _source = source;
+    }
+
+    /// <summary>A texture whose pixels <paramref name="source"/> makes when something first needs them (a draw, a hit test, a read).</summary>
+    public static Texture2D FromSource(string name, int width, int height, TextureSource source) => new(name, width, height, source);
+
+    private static void CheckSize(string name, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        // Keeps the RGBA byte view of the pixels addressable by a span.
+        if ((long)width * height > int.MaxValue / 4)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A {width}x{height} texture is too large.");
     }
 
     public string Name { get; }
@@ -69,22 +91,25 @@ public sealed class Texture2D
     /// <summary>Keep the RGBA pixels on the CPU after upload: set before the first draw for a texture read or edited later.</summary>
     public bool KeepPixels { get; set; }
 
-    /// <summary>False once the pixels live only on the GPU (an alpha mask stays).</summary>
+    /// <summary>False while the CPU holds no pixels: they live only on the GPU, or a source has not made them yet.</summary>
     public bool HasPixels => _pixels != null;
 
-    /// <summary>Bytes held on the CPU: the pixels, or the alpha mask once they were released.</summary>
-    public long CpuBytes => _pixels != null ? (long)_pixels.Length * 4 : _alpha?.Length ?? 0;
+    /// <summary>True while a source can make the pixels again, so nothing needs to hold them.</summary>
+    public bool HasSource => _source != null;
+
+    /// <summary>Bytes held on the CPU: the pixels or the alpha mask, and what the source keeps to make them.</summary>
+    public long CpuBytes => (_pixels != null ? (long)_pixels.Length * 4 : _alpha?.Length ?? 0) + (_source?.HeldBytes ?? 0);
 
     /// <summary>
-    /// Called by a backend once the GPU holds the pixels: drops them, keeping an alpha mask,
-    /// unless <see cref="KeepPixels"/> is set. True when they were dropped.
+    /// Called by a backend once the GPU holds the pixels: drops them, keeping an alpha mask
+    /// (none when a source can make it again), unless <see cref="KeepPixels"/> is set. True when
+    /// they were dropped.
     /// </summary>
     public bool ReleasePixels()
     {
-        if (KeepPixels || _pixels == null) return false;
-        var alpha = new byte[_pixels.Length];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = _pixels[i].A;
-        _alpha = alpha;
+        var pixels = _pixels;
+        if (KeepPixels || pixels == null) return false;
+        if (_source == null) _alpha = AlphaOf(pixels);
         _pixels = null;
         return true;
     }
@@ -93,7 +118,26 @@ public sealed class Texture2D
     public byte GetAlpha(int x, int y)
     {
         int i = IndexOf(x, y);
-        return _pixels != null ? _pixels[i].A : _alpha![i];
+        var pixels = _pixels;
+        if (pixels != null) return pixels[i].A;
+        return (_alpha ?? MakeAlpha())[i];
+    }
+
+    private static byte[] AlphaOf(Color32[] pixels)
+    {
+        var alpha = new byte[pixels.Length];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[i].A;
+        return alpha;
+    }
+
+    // A hit test on a texture that went to the GPU before anything asked for its alpha.
+    private byte[] MakeAlpha()
+    {
+        var source = _source ?? throw new InvalidOperationException($"{this} holds neither pixels nor an alpha mask.");
+        lock (source)
+        {
+            return _alpha ??= AlphaOf(source.ReadPixels(Width, Height));
+        }
     }
 
     /// <summary>Builds a texture from tightly packed RGBA bytes, top row first.</summary>
@@ -132,11 +176,24 @@ public sealed class Texture2D
     public void Apply()
     {
         _ = Pixels;
+        // The edited pixels are the picture now; the source would give back the old one.
+        _source = null;
+        _alpha = null;
         Version++;
     }
 
-    private Color32[] Pixels => _pixels ?? throw new InvalidOperationException(
+    private Color32[] Pixels => _pixels ?? MakePixels() ?? throw new InvalidOperationException(
         $"{this} was drawn and its pixels now live only on the GPU; set KeepPixels before its first draw to read or edit them.");
+
+    private Color32[]? MakePixels()
+    {
+        var source = _source;
+        if (source == null) return null;
+        lock (source)
+        {
+            return _pixels ??= source.ReadPixels(Width, Height);
+        }
+    }
 
     public override string ToString() => $"Texture2D '{Name}' {Width}x{Height}";
 

@@ -11,7 +11,9 @@ namespace Tidecraft.Engine.Platform;
 /// when that is unusable too the store starts empty (<see cref="PreferenceLoadOutcome.Lost"/>).
 /// Changes stay in memory until <see cref="Save"/>, which writes only when something changed:
 /// to "&lt;path&gt;.tmp", flushed to disk, then swapped in with the file it replaces becoming the
-/// ".bak", so a crash leaves either the old file or the new one. Main thread only.
+/// ".bak", so a crash leaves either the old file or the new one. <see cref="SaveInBackground"/>
+/// copies the entries and leaves encoding and writing to a worker; <see cref="Save"/> waits for
+/// such a write and never lets an older copy land after a newer one. Main thread only.
 /// </remarks>
 public sealed class FilePreferenceStorage : IPreferenceStorage
 {
@@ -19,7 +21,16 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
 
     private readonly MemoryPreferenceStorage _table = new();
     private readonly List<string> _setAside = new();
+    // One file write at a time: the worker's or Save's.
+    private readonly object _writeLock = new();
+    private readonly BackgroundWrite _backgroundWrite;
+    private readonly MemoryStream _encoded = new();
     private long _savedChangeCount;
+    // The worker's copy of the table; the main thread refills it only while no write is queued or running.
+    private PreferenceEntry[] _snapshot = [];
+    private int _snapshotCount;
+    private long _snapshotChangeCount;
+    private int _writeQueued;
 
     public FilePreferenceStorage(string path)
     {
@@ -27,6 +38,7 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         FilePath = Path.GetFullPath(path);
         LoadOutcome = Load();
         _savedChangeCount = _table.ChangeCount;
+        _backgroundWrite = new BackgroundWrite(this);
     }
 
     public string FilePath { get; }
@@ -43,7 +55,10 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     public IReadOnlyList<string> SetAsidePaths => _setAside;
 
     /// <summary>True when the table holds changes that have not reached the file.</summary>
-    public bool HasUnsavedChanges => _table.ChangeCount != _savedChangeCount;
+    public bool HasUnsavedChanges => _table.ChangeCount != Volatile.Read(ref _savedChangeCount);
+
+    /// <summary>True while a <see cref="SaveInBackground"/> write is queued or running.</summary>
+    internal bool BackgroundWriteQueued => Volatile.Read(ref _writeQueued) != 0;
 
     public void SetInt(string key, int value) => _table.SetInt(key, value);
 
@@ -66,20 +81,80 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     public IReadOnlyList<PreferenceEntry> GetAll() => _table.GetAll();
 
     /// <summary>
-    /// Writes the store if it changed since the last save. An IO failure is logged, the temp
-    /// file removed and the data kept in memory, so a later save can try again.
+    /// Writes the store if it changed since the last save, after any write still running on the
+    /// worker. An IO failure is logged, the temp file removed and the data kept in memory, so a
+    /// later save can try again.
     /// </summary>
     public void Save()
     {
-        if (!HasUnsavedChanges)
+        lock (_writeLock)
+        {
+            if (!HasUnsavedChanges)
+            {
+                return;
+            }
+
+            long changeCount = _table.ChangeCount;
+            if (WriteFile(PreferenceFileFormat.Write(_table.GetAll())))
+            {
+                Volatile.Write(ref _savedChangeCount, changeCount);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies the entries for a worker to encode and write; the frame allocates nothing once the
+    /// copy's array has grown to the table. While a write is queued or running this does
+    /// nothing: the changes stay unsaved for the next save.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (!HasUnsavedChanges || Interlocked.CompareExchange(ref _writeQueued, 1, 0) != 0)
         {
             return;
         }
 
-        long changeCount = _table.ChangeCount;
+        _snapshotChangeCount = _table.ChangeCount;
+        _snapshotCount = _table.CopyEntries(ref _snapshot);
+        ThreadPool.UnsafeQueueUserWorkItem(_backgroundWrite, preferLocal: false);
+    }
+
+    private void WriteSnapshot()
+    {
         try
         {
-            byte[] bytes = PreferenceFileFormat.Write(_table.GetAll());
+            lock (_writeLock)
+            {
+                // A Save() that ran in between wrote a newer table.
+                if (_snapshotChangeCount <= Volatile.Read(ref _savedChangeCount))
+                {
+                    return;
+                }
+
+                Array.Sort(_snapshot, 0, _snapshotCount, ByKey.Instance);
+                _encoded.SetLength(0);
+                PreferenceFileFormat.Write(_snapshot.AsSpan(0, _snapshotCount), _encoded);
+                if (WriteFile(_encoded.GetBuffer().AsSpan(0, (int)_encoded.Length)))
+                {
+                    Volatile.Write(ref _savedChangeCount, _snapshotChangeCount);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // Nothing may escape a pool thread; the changes stay unsaved for the next save.
+            Log.Exception(e, $"Could not save preferences to '{FilePath}'");
+        }
+        finally
+        {
+            Volatile.Write(ref _writeQueued, 0);
+        }
+    }
+
+    private bool WriteFile(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
             string? directory = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(directory))
             {
@@ -103,13 +178,26 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
                 File.Move(TempPath, FilePath, overwrite: true);
             }
 
-            _savedChangeCount = changeCount;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Exception(e, $"Could not save preferences to '{FilePath}'");
             DeleteTempFile();
+            return false;
         }
+    }
+
+    private sealed class BackgroundWrite(FilePreferenceStorage store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteSnapshot();
+    }
+
+    private sealed class ByKey : IComparer<PreferenceEntry>
+    {
+        public static readonly ByKey Instance = new();
+
+        public int Compare(PreferenceEntry a, PreferenceEntry b) => string.CompareOrdinal(a.Key, b.Key);
     }
 
     /// <summary>

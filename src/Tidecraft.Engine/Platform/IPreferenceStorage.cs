@@ -35,4 +35,11 @@ public interface IPreferenceStorage
 
     /// <summary>Writes pending changes to durable storage; a no-op for stores without one.</summary>
     void Save();
+
+    /// <summary>
+    /// Like <see cref="Save"/>, but a store that writes a file may do it on a worker, so the
+    /// calling frame neither waits for the disk nor builds the file's bytes. A later
+    /// <see cref="Save"/> waits for it.
+    /// </summary>
+    void SaveInBackground() => Save();
 }

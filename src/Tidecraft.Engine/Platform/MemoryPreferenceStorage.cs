@@ -63,6 +63,17 @@ public sealed class MemoryPreferenceStorage : IPreferenceStorage
     {
     }
 
+    /// <summary>Copies every entry, unordered, into <paramref name="buffer"/> (grown when too small); returns how many.</summary>
+    internal int CopyEntries(ref PreferenceEntry[] buffer)
+    {
+        int count = _entries.Count;
+        if (buffer.Length < count) buffer = new PreferenceEntry[Math.Max(count, buffer.Length * 2)];
+        _entries.Values.CopyTo(buffer, 0);
+        // Entries left from a larger table would keep their strings alive.
+        Array.Clear(buffer, count, buffer.Length - count);
+        return count;
+    }
+
     /// <summary>Adds an entry read from storage without counting it as a change.</summary>
     internal bool TryLoad(in PreferenceEntry entry) => _entries.TryAdd(entry.Key, entry);
 

@@ -1,4 +1,5 @@
 using Tidecraft.Engine.Mathematics;
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
 
@@ -43,13 +44,23 @@ internal static class PreferenceFileFormat
 
     public static byte[] Write(IReadOnlyList<PreferenceEntry> entries)
     {
+        var array = entries as PreferenceEntry[] ?? [.. entries];
         using var stream = new MemoryStream();
+        Write(array, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Appends the file's bytes to <paramref name="stream"/> (a reused buffer, say).</summary>
+    public static void Write(ReadOnlySpan<PreferenceEntry> entries, MemoryStream stream)
+    {
+        long start = stream.Length;
+        stream.Position = start;
         Span<byte> scratch = stackalloc byte[4];
 
         stream.Write(Magic);
         BinaryPrimitives.WriteUInt16LittleEndian(scratch, Version);
         stream.Write(scratch[..2]);
-        WriteUInt32(stream, scratch, (uint)entries.Count);
+        WriteUInt32(stream, scratch, (uint)entries.Length);
 
         foreach (PreferenceEntry entry in entries)
         {
@@ -77,9 +88,8 @@ internal static class PreferenceFileFormat
             }
         }
 
-        uint checksum = Crc32.Compute(stream.GetBuffer().AsSpan(0, (int)stream.Length));
+        uint checksum = Crc32.Compute(stream.GetBuffer().AsSpan((int)start, (int)(stream.Length - start)));
         WriteUInt32(stream, scratch, checksum);
-        return stream.ToArray();
     }
 
     /// <summary>Parses a whole file; on any flaw returns false with a reason for the log.</summary>
@@ -193,9 +203,13 @@ internal static class PreferenceFileFormat
     private static void WriteString(Stream stream, Span<byte> scratch, string value)
     {
         // Lenient on the way out: a lone surrogate becomes U+FFFD instead of failing the save.
-        byte[] bytes = Encoding.UTF8.GetBytes(value);
-        WriteUInt32(stream, scratch, (uint)bytes.Length);
+        int length = Encoding.UTF8.GetByteCount(value);
+        WriteUInt32(stream, scratch, (uint)length);
+        byte[]? rented = length > 512 ? ArrayPool<byte>.Shared.Rent(length) : null;
+        Span<byte> bytes = rented != null ? rented.AsSpan(0, length) : stackalloc byte[length];
+        Encoding.UTF8.GetBytes(value, bytes);
         stream.Write(bytes);
+        if (rented != null) ArrayPool<byte>.Shared.Return(rented);
     }
 
     private static void WriteUInt32(Stream stream, Span<byte> scratch, uint value)

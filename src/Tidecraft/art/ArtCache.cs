@@ -6,9 +6,10 @@ namespace Tidecraft.Art;
 
 /// <summary>
 /// Generated pictures kept as PNG files in the user cache folder, one file per recipe key
-/// (generator, version, parameters, size). A hit decodes the file; a miss, an unreadable file or
-/// one of the wrong size draws the recipe again and rewrites the file through a temporary name.
-/// Thread-safe: start-up fills it from several threads.
+/// (generator, version, parameters, size). A hit checks the file's chunks and keeps its bytes,
+/// decoded when the picture is first drawn (most are never drawn in a session); a miss, an
+/// unreadable file or one of the wrong size draws the recipe again and rewrites the file through
+/// a temporary name. Thread-safe: start-up fills it from several threads.
 /// </summary>
 public sealed class ArtCache
 {
@@ -32,7 +33,11 @@ public sealed class ArtCache
 
     public bool Contains(ArtRecipe recipe) => DiskFiles.Exists(FileFor(recipe));
 
-    /// <summary>The recipe's picture, from the file when it is there and sound, else freshly drawn and stored.</summary>
+    /// <summary>
+    /// The recipe's picture, from the file when it is there and sound, else freshly drawn and
+    /// stored. Either way it holds only the file's bytes until something first needs its pixels;
+    /// pixels that then prove damaged are drawn again.
+    /// </summary>
     public Texture2D Load(ArtRecipe recipe, string name)
     {
         string file = FileFor(recipe);
@@ -42,13 +47,18 @@ public sealed class ArtCache
             return cached;
         }
 
-        Texture2D texture = ArtRenderer.Render(recipe, name);
-        Interlocked.Increment(ref _generated);
-        TryWrite(file, texture);
-        return texture;
+        byte[] png = PngCodec.Encode(Draw(recipe, name));
+        TryWrite(file, png);
+        return PngCodec.DecodeOnFirstUse(name, png, () => ArtRenderer.Render(recipe, name));
     }
 
-    private static Texture2D? TryRead(string file, ArtRecipe recipe, string name)
+    private Texture2D Draw(ArtRecipe recipe, string name)
+    {
+        Interlocked.Increment(ref _generated);
+        return ArtRenderer.Render(recipe, name);
+    }
+
+    private Texture2D? TryRead(string file, ArtRecipe recipe, string name)
     {
         byte[] bytes;
         try
@@ -68,8 +78,8 @@ public sealed class ArtCache
 
         try
         {
-            Texture2D texture = PngCodec.Decode(name, bytes);
-            if (texture.Width == recipe.Width && texture.Height == recipe.Height)
+            Texture2D texture = PngCodec.DecodeOnFirstUse(name, bytes, () => Redraw(recipe, name, file));
+            if (recipe.Fits(texture.Width, texture.Height))
             {
                 return texture;
             }
@@ -84,10 +94,18 @@ public sealed class ArtCache
         return null;
     }
 
-    private static void TryWrite(string file, Texture2D texture)
+    // Pixels of a cached file that passed its checks yet would not inflate: drawn now and stored again.
+    private Texture2D Redraw(ArtRecipe recipe, string name, string file)
+    {
+        Texture2D texture = Draw(recipe, name);
+        TryWrite(file, PngCodec.Encode(texture));
+        return texture;
+    }
+
+    private static void TryWrite(string file, byte[] png)
     {
         // A temporary name of each writer's own lets two threads store the same picture without tripping over each other.
-        Exception? failure = AtomicFile.TryWrite(file, stream => PngCodec.Encode(texture, stream), uniqueTemporary: true);
+        Exception? failure = AtomicFile.TryWrite(file, stream => stream.Write(png), uniqueTemporary: true);
         if (failure is not null)
         {
             // Without a cache the game still runs; it only draws the picture again next time.

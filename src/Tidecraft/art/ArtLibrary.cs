@@ -282,7 +282,7 @@ public sealed class ArtLibrary
     {
         string[] wanted = [.. names ?? SkinNames];
         int before = Cache.GeneratedCount;
-        // Drawing a missing picture and decoding a cached one both take long enough to spread over every core.
+        // Drawing a missing picture and checking a cached file (decoded later, when first drawn) are spread over the cores.
         var read = new System.Collections.Concurrent.ConcurrentDictionary<string, (ArtRecipe Recipe, Texture2D Texture)>(StringComparer.Ordinal);
         Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = threads }, name =>
         {

@@ -16,21 +16,18 @@ public static class FishArt
 
     private static ArtRecipe Recipe(string kind, FishLook look, SKColor? glow, bool silhouette)
     {
-        SKRect bounds;
-        using (FishGeometry measured = FishGeometry.Build(look))
-        {
-            bounds = measured.Bounds;
-        }
-
         float pad = Padding * look.Size;
-        int width = (int)MathF.Ceiling(bounds.Width + pad * 2f);
-        int height = (int)MathF.Ceiling(bounds.Height + pad * 2f);
-        float dx = pad - bounds.Left, dy = pad - bounds.Top;
         string parameters = look.ToCanonicalString() + (glow is { } g ? ";glow=" + ArtPalette.Hex(g) : "");
-        return new ArtRecipe(kind, Version, parameters, width, height, canvas =>
+        // The outline gives the size; it is built only to draw (or to measure for drawing), never to find the cached file.
+        return new ArtRecipe(kind, Version, parameters, () =>
+        {
+            using FishGeometry measured = FishGeometry.Build(look);
+            SKRect bounds = measured.Bounds;
+            return ((int)MathF.Ceiling(bounds.Width + pad * 2f), (int)MathF.Ceiling(bounds.Height + pad * 2f));
+        }, canvas =>
         {
             using FishGeometry geometry = FishGeometry.Build(look);
-            canvas.Translate(dx, dy);
+            canvas.Translate(pad - geometry.Bounds.Left, pad - geometry.Bounds.Top);
             FishPainter.Draw(canvas, geometry, glow, silhouette);
         });
     }

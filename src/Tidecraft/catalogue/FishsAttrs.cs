@@ -210,10 +210,9 @@ public sealed class FishsAttrs : SaveLoad
         for (int i = 0; i < fishsAttrs.Length; i++)
         {
             FishValues fish = fishsAttrs[i];
-            string prefix = KeyPrefix(i);
-            store.set(prefix + ".q=", fish.quantity, forceEdit: true);
-            store.set(prefix + ".k=", fish.know ? 1 : 0, forceEdit: true);
-            store.set(prefix + ".s=", fish.sizeRecord, forceEdit: true);
+            store.set(Names.Of(i, ".q="), fish.quantity, forceEdit: true);
+            store.set(Names.Of(i, ".k="), fish.know ? 1 : 0, forceEdit: true);
+            store.set(Names.Of(i, ".s="), fish.sizeRecord, forceEdit: true);
         }
 
         store.set(CollectedKey, FishValues.collected, forceEdit: true);
@@ -231,10 +230,9 @@ public sealed class FishsAttrs : SaveLoad
         for (int i = 0; i < fishsAttrs.Length; i++)
         {
             FishValues fish = fishsAttrs[i];
-            string prefix = KeyPrefix(i);
-            fish.quantity = Math.Max(store.getInt(prefix + ".q=", 0, forceEdit: true), 0);
-            fish.know = store.getInt(prefix + ".k=", 0, forceEdit: true) == 1;
-            float size = store.getFloat(prefix + ".s=", 0f, forceEdit: true);
+            fish.quantity = Math.Max(store.getInt(Names.Of(i, ".q="), 0, forceEdit: true), 0);
+            fish.know = store.getInt(Names.Of(i, ".k="), 0, forceEdit: true) == 1;
+            float size = store.getFloat(Names.Of(i, ".s="), 0f, forceEdit: true);
             fish.sizeRecord = float.IsFinite(size) ? size : 0f;
         }
 
@@ -242,6 +240,8 @@ public sealed class FishsAttrs : SaveLoad
     }
 
     public static string KeyPrefix(int index) => "fishs" + index.ToString(CultureInfo.InvariantCulture);
+
+    private static readonly IndexedNames Names = new(KeyPrefix, ".q=", ".k=", ".s=");
 
     private static FishValues[] Species() => instance != null ? instance.fishsAttrs : [];
 

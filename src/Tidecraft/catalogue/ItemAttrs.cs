@@ -105,6 +105,11 @@ public sealed class ItemAttrs
     /// <summary>The record of a name without a template, on the empty tile.</summary>
     public static ItemAttrs None(string name, GameObject? emptyTile) => new() { name = name, o = emptyTile, none = true, hideShop = true };
 
+    private string? _countKey;
+
+    /// <summary>The store key of the owned count, made once: the timed saves write it every minute.</summary>
+    public string countKey => _countKey ??= ItemsAttrs.CountKey(name);
+
     public string AnalyticsName => string.IsNullOrEmpty(analyticsName) ? name : analyticsName;
 
     /// <summary>What the item does as a bait; null for any other item.</summary>

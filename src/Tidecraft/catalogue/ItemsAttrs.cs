@@ -222,7 +222,7 @@ public sealed class ItemsAttrs : SaveLoad
         foreach (ItemAttrs item in itemsHash.Values)
         {
             loadItem(item);
-            store.set(CountKey(item.name), item.count, forceEdit: true, noUpload: true);
+            store.set(item.countKey, item.count, forceEdit: true, noUpload: true);
         }
     }
 

@@ -20,7 +20,10 @@ public sealed class ShipsAttrs : SaveLoad
     [NonSerialized] public Dictionary<string, ShipValues>? shipsHash;
     [NonSerialized] public IShipSelection selection = NoShipSelection.Instance;
 
-    public static string OwnedKey(int index) => "ships" + ValueConversion.Format(index) + ".a=";
+    public static string OwnedKey(int index) => OwnedNames.Of(index, ".a=");
+
+    // Made once per index: the timed saves write every ship's key.
+    private static readonly IndexedNames OwnedNames = new(i => "ships" + ValueConversion.Format(i), ".a=");
 
     protected override void Awake() => instance = this;
 

@@ -80,17 +80,18 @@ public sealed class TextTables
         {
             if (language != English)
             {
-                ReportOnce(language, key, $"Text key '{JsonPaths.Shown(key)}' is missing in '{language}'; showing English.");
+                ReportOnce(language, key, inEnglish: true);
             }
 
             return englishText;
         }
 
-        ReportOnce(language, key, $"Text key '{JsonPaths.Shown(key)}' is in no text table; showing the key.");
+        ReportOnce(language, key, inEnglish: false);
         return key;
     }
 
-    private void ReportOnce(string language, string key, string message)
+    // The message is made only the first time: a missing key is looked up every time its text shows.
+    private void ReportOnce(string language, string key, bool inEnglish)
     {
         bool first;
         lock (_reported)
@@ -100,7 +101,9 @@ public sealed class TextTables
 
         if (first)
         {
-            Log.Warning(message);
+            Log.Warning(inEnglish
+                ? $"Text key '{JsonPaths.Shown(key)}' is missing in '{language}'; showing English."
+                : $"Text key '{JsonPaths.Shown(key)}' is in no text table; showing the key.");
         }
     }
 }

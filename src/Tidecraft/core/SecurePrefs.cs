@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Hosting;
@@ -13,6 +14,9 @@ namespace Tidecraft.Core;
 /// values are scrambled by a fixed permutation of the printable range, every own value set is
 /// also kept in a typed backup table written to "data.dat", and every value read or written is
 /// mirrored under its plain name to the online profile unless the caller says <c>noUpload</c>.
+/// Writing what the store already holds changes nothing and builds nothing (the profile is
+/// still told, with the backup table's own value), so a timed save of unchanged values allocates
+/// nothing; the platform storage is then written on a worker.
 /// </summary>
 /// <remarks>
 /// Modes: 0 normal; 1 aux (visiting another player: reads and writes go to the visited player's
@@ -40,6 +44,9 @@ public sealed class SecurePrefs : Component
     /// </summary>
     public const int DefaultScrambleSeed = 0x3A6D_91C5;
 
+    // Names come from code; the bound only keeps a stray caller from growing the table forever.
+    private const int MaxRememberedKeys = 4096;
+
     public static SecurePrefs? instance { get; private set; }
 
     /// <summary>Seed of the private generator that builds the permutation.</summary>
@@ -62,6 +69,7 @@ public sealed class SecurePrefs : Component
     [NonSerialized] private bool _backupReadable;
     [NonSerialized] private bool _released;
     [NonSerialized] private bool _flushRequested;
+    [NonSerialized] private readonly Dictionary<string, string> _storedKeys = new(StringComparer.Ordinal);
 
     // The running total: a frame's few milliseconds vanish when added to a float of some hundred
     // hours, so the sum is kept in double and the stored float is only its rounding.
@@ -106,7 +114,7 @@ public sealed class SecurePrefs : Component
     {
         if (!_flushRequested) return;
         _flushRequested = false;
-        Prefs.Save();
+        Prefs.SaveInBackground();
     }
 
     protected override void OnDestroy()
@@ -131,14 +139,43 @@ public sealed class SecurePrefs : Component
 
     // ---- typed access --------------------------------------------------------------------------
 
-    public void set(string name, int value, bool forceEdit = false, bool noUpload = false) =>
-        setValue(name, value, ValueConversion.Format(value), forceEdit, noUpload);
+    public void set(string name, int value, bool forceEdit = false, bool noUpload = false)
+    {
+        Span<char> text = stackalloc char[11];
+        value.TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
+        object? held = heldValue(name, text[..length], forceEdit);
+        if (held is int same && same == value) keep(name, held, noUpload);
+        else setValue(name, value, ValueConversion.Format(value), forceEdit, noUpload);
+    }
 
-    public void set(string name, float value, bool forceEdit = false, bool noUpload = false) =>
-        setValue(name, value, ValueConversion.Format(value), forceEdit, noUpload);
+    public void set(string name, float value, bool forceEdit = false, bool noUpload = false)
+    {
+        Span<char> text = stackalloc char[32];
+        bool formatted = value.TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
+        object? held = formatted ? heldValue(name, text[..length], forceEdit) : null;
+        if (held is float same && same.Equals(value)) keep(name, held, noUpload);
+        else setValue(name, value, ValueConversion.Format(value), forceEdit, noUpload);
+    }
 
-    public void set(string name, string value, bool forceEdit = false, bool noUpload = false) =>
-        setValue(name, value ?? "", value ?? "", forceEdit, noUpload);
+    public void set(string name, string value, bool forceEdit = false, bool noUpload = false)
+    {
+        value ??= "";
+        object? held = heldValue(name, value, forceEdit);
+        if (held is string same && same == value) keep(name, held, noUpload);
+        else setValue(name, value, value, forceEdit, noUpload);
+    }
+
+    /// <summary>Text made in a buffer (a date's digits): a string is built only when it differs from what is held.</summary>
+    public void set(string name, ReadOnlySpan<char> value, bool forceEdit = false, bool noUpload = false)
+    {
+        object? held = heldValue(name, value, forceEdit);
+        if (held is string same && value.SequenceEqual(same)) keep(name, held, noUpload);
+        else
+        {
+            string text = new(value);
+            setValue(name, text, text, forceEdit, noUpload);
+        }
+    }
 
     public int getInt(string name, int defaultValue = 0, bool forceEdit = false, bool noUpload = false)
     {
@@ -215,7 +252,41 @@ public sealed class SecurePrefs : Component
         return stored == null ? null : unpackString(stored);
     }
 
-    private string storedKey(string name) => packString(name + KeySuffix);
+    private string storedKey(string name)
+    {
+        if (_storedKeys.TryGetValue(name, out string? key)) return key;
+        key = packString(name + KeySuffix);
+        if (_storedKeys.Count < MaxRememberedKeys) _storedKeys[name] = key;
+        return key;
+    }
+
+    /// <summary>
+    /// The backup table's value of a normal-mode write whose stored text is already
+    /// <paramref name="text"/>, or null: the caller still checks the value is the same.
+    /// </summary>
+    private object? heldValue(string name, ReadOnlySpan<char> text, bool forceEdit)
+    {
+        if (mode == -1 || IsAux(forceEdit)) return null;
+        string key = storedKey(name);
+        string? stored = Prefs.GetString(key, null!);
+        if (stored == null || stored.Length != text.Length) return null;
+        byte[] map = pack ?? BuildPermutation().Forward;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            char packed = c >= firstChar && c < firstChar + chars ? (char)(firstChar + map[c - firstChar]) : c;
+            if (stored[i] != packed) return null;
+        }
+
+        loadData();
+        return data!.data.TryGetValue(key, out object? held) ? held : null;
+    }
+
+    // An unchanged value: nothing to store, and the profile gets the very object the table holds.
+    private void keep(string name, object held, bool noUpload)
+    {
+        if (!noUpload) upload(name, held);
+    }
 
     private void upload(string name, object value)
     {

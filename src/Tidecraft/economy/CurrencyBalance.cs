@@ -42,7 +42,9 @@ public abstract class CurrencyBalance : SaveLoad
     /// <summary>The stored name of the balance; the check value is stored under it + "_check".</summary>
     protected abstract string balanceKey { get; }
 
-    protected string checkKey => balanceKey + "_check";
+    protected string checkKey => _checkKey ??= balanceKey + "_check";
+
+    [NonSerialized] private string? _checkKey;
 
     protected override void Awake() => money = startBalance;
 

@@ -52,6 +52,14 @@ public static class PortableDate
 
     public static string Format(DateTime value) => Encode(value).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The stored text written into <paramref name="buffer"/> (at least <see cref="MaxTextLength"/> long), as <see cref="Format"/> gives it.</summary>
+    public static ReadOnlySpan<char> Format(DateTime value, Span<char> buffer)
+    {
+        if (!Encode(value).TryFormat(buffer, out int length, default, CultureInfo.InvariantCulture))
+            throw new ArgumentException($"A date's text needs {MaxTextLength} characters.", nameof(buffer));
+        return buffer[..length];
+    }
+
     /// <summary>Reads a stored text; false (and <paramref name="value"/> default) for anything that is not a date's form.</summary>
     public static bool TryParse(string? text, out DateTime value)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Animation;
@@ -134,9 +133,9 @@ public sealed class ValueChangeAnim : Component
     /// <summary>"+1.5", "-2.0", or with <see cref="moneyFormat"/> "+1.250".</summary>
     public string Format(float value)
     {
-        string sign = value > 0f && positiveChar ? "+" : "";
-        if (moneyFormat) return sign + Money.getFormated((long)MathF.Round(value));
-        return sign + value.ToString("0.0", CultureInfo.InvariantCulture);
+        bool plus = value > 0f && positiveChar;
+        if (moneyFormat) return (plus ? "+" : "") + Money.getFormated((long)MathF.Round(value));
+        return NumberTexts.Tenths(value, plus);
     }
 
     protected override void Update()

@@ -200,6 +200,64 @@ public sealed class FilePreferenceStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_background_save_writes_the_table_as_it_was_asked_for_and_later_changes_wait_for_the_next()
+    {
+        var store = new FilePreferenceStorage(_path);
+        store.SetString("boat", "Peixe-palhaço 🐟");
+        store.SetInt("coins", 10);
+
+        store.SaveInBackground();
+        store.SetInt("coins", 11);
+        WaitForBackgroundWrite(store);
+
+        Assert.Equal(10, new FilePreferenceStorage(_path).GetInt("coins"));
+        Assert.Equal("Peixe-palhaço 🐟", new FilePreferenceStorage(_path).GetString("boat"));
+        Assert.True(store.HasUnsavedChanges);
+        store.SaveInBackground();
+        WaitForBackgroundWrite(store);
+        Assert.Equal(11, new FilePreferenceStorage(_path).GetInt("coins"));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_save_right_after_a_background_one_lands_last_whichever_thread_gets_the_file_first()
+    {
+        var store = new FilePreferenceStorage(_path);
+        for (int round = 0; round < 50; round++)
+        {
+            store.SetInt("coins", round * 2);
+            store.SaveInBackground();
+            store.SetInt("coins", round * 2 + 1);
+            store.Save();
+            WaitForBackgroundWrite(store);
+
+            Assert.Equal(round * 2 + 1, new FilePreferenceStorage(_path).GetInt("coins"));
+            Assert.False(store.HasUnsavedChanges);
+        }
+    }
+
+    [Fact]
+    public void A_failed_background_save_keeps_the_changes_for_the_next_save()
+    {
+        Directory.CreateDirectory(_path);
+        var store = new FilePreferenceStorage(_path);
+        store.SetInt("coins", 99);
+
+        store.SaveInBackground();
+        WaitForBackgroundWrite(store);
+
+        Assert.False(File.Exists(_path + ".tmp"));
+        Assert.True(store.HasUnsavedChanges);
+        Directory.Delete(_path);
+        store.SaveInBackground();
+        WaitForBackgroundWrite(store);
+        Assert.Equal(99, new FilePreferenceStorage(_path).GetInt("coins"));
+    }
+
+    private static void WaitForBackgroundWrite(FilePreferenceStorage store) =>
+        Assert.True(SpinWait.SpinUntil(() => !store.BackgroundWriteQueued, TimeSpan.FromSeconds(30)), "the background write never ended");
+
+    [Fact]
     public void Each_save_keeps_the_generation_it_replaces_as_the_bak()
     {
         var store = new FilePreferenceStorage(_path);

@@ -25,6 +25,9 @@ public class ArtCacheTests
         Assert.Equal(0, drawnAgain);
         Assert.Equal(0, warm.Cache.GeneratedCount);
         Assert.Equal(cold.SkinNames.Count, warm.Preloaded.Count);
+        // Loaded, not decoded: a picture holds its file's bytes until something draws it.
+        Assert.All(warm.Preloaded, sprite => Assert.False(sprite.Texture.HasPixels));
+        Assert.All(cold.Preloaded.Where(s => s.Name != "ui/panel"), sprite => Assert.False(sprite.Texture.HasPixels));
         Assert.True(coldPanel.AsSpan().SequenceEqual(warm.Get("ui/panel")!.Texture.GetRgbaBytes()));
     }
 
@@ -49,6 +52,43 @@ public class ArtCacheTests
             repaired.Get("icon/coin");
             Assert.Equal(0, repaired.Cache.GeneratedCount);
         }
+    }
+
+    [Fact]
+    public void A_cache_file_whose_pixels_will_not_inflate_is_drawn_again_when_first_drawn_and_stored_sound()
+    {
+        using var folder = new TempFolder();
+        var first = new ArtLibrary(folder.Path);
+        byte[] coin = first.Get("icon/coin")!.Texture.GetRgbaBytes().ToArray();
+        string file = first.Cache.FileFor(first.RecipeFor("icon/coin")!);
+        File.WriteAllBytes(file, PngFiles.WithImageDataCut(File.ReadAllBytes(file)));
+
+        var library = new ArtLibrary(folder.Path);
+        Texture2D texture = library.Get("icon/coin")!.Texture;
+        Assert.Equal(0, library.Cache.GeneratedCount);
+
+        Assert.True(coin.AsSpan().SequenceEqual(texture.GetRgbaBytes()));
+        Assert.Equal(1, library.Cache.GeneratedCount);
+        Assert.True(coin.AsSpan().SequenceEqual(PngCodec.Decode("stored", File.ReadAllBytes(file)).GetRgbaBytes()));
+    }
+
+    [Fact]
+    public void A_cached_fish_is_found_without_building_its_outline_and_takes_its_size_from_the_file()
+    {
+        using var folder = new TempFolder();
+        Texture2D drawn = new ArtLibrary(folder.Path).Get("fish/12;rarity=3")!.Texture;
+
+        var warm = new ArtLibrary(folder.Path);
+        ArtRecipe recipe = warm.RecipeFor("fish/12;rarity=3")!;
+        Texture2D loaded = warm.Get("fish/12;rarity=3")!.Texture;
+
+        Assert.Equal(0, warm.Cache.GeneratedCount);
+        Assert.Equal((drawn.Width, drawn.Height), (loaded.Width, loaded.Height));
+        // Unmeasured, any stored size is taken; once measured, only its own.
+        Assert.True(recipe.Fits(7, 7));
+        Assert.Equal((drawn.Width, drawn.Height), (recipe.Width, recipe.Height));
+        Assert.False(recipe.Fits(7, 7));
+        Assert.True(recipe.Fits(drawn.Width, drawn.Height));
     }
 
     [Fact]

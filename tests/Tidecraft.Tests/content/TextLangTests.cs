@@ -28,6 +28,12 @@ public sealed class TextLangTests : IDisposable
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.True(log.Contains(LogLevel.Warning, "'shop' is missing in 'pt'"));
         Assert.True(log.Contains(LogLevel.Warning, "'menu_nowhere' is in no text table"));
+
+        // Shown again (a word each tap), a miss already told builds nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TextLang.get("shop");
+        TextLang.get("menu_nowhere");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

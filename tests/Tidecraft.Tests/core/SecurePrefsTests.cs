@@ -133,6 +133,43 @@ public sealed class SecurePrefsTests : IDisposable
     }
 
     [Fact]
+    public void Writing_what_is_held_builds_nothing_and_still_reaches_the_profile_and_the_backup()
+    {
+        Store.set("gold", 3);
+        Store.set("speed", 0.1f);
+        Store.set("name", "Perch");
+        Store.set("date", "638000000000000000".AsSpan());
+        Store.set("gold", 3, noUpload: true);
+        Store.set("speed", 0.1f, noUpload: true);
+        Store.set("name", "Perch", noUpload: true);
+        Store.set("date", "638000000000000000".AsSpan(), noUpload: true);
+        _game.Uploads.Calls.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Store.set("gold", 3, noUpload: true);
+        Store.set("speed", 0.1f, noUpload: true);
+        Store.set("name", "Perch", noUpload: true);
+        Store.set("date", "638000000000000000".AsSpan(), noUpload: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Store.set("gold", 3);
+        Store.set("date", "638000000000000000".AsSpan());
+        Assert.Equal(new (string, object)[] { ("gold", 3), ("date", "638000000000000000") }, _game.Uploads.Calls);
+
+        // A value the store holds in another type, or a changed one, is written as before.
+        Store.set("gold", 3f);
+        Store.set("speed", 0.2f);
+        Store.set("date", "638000000000000001".AsSpan());
+        Assert.Equal(3f, Store.getFloat("gold"));
+        Assert.Equal(0.2f, Store.getFloat("speed"));
+        Assert.Equal("638000000000000001", Store.getString("date"));
+        Store.saveData(false);
+        var backup = DataHash.load(File.ReadAllBytes(_game.BackupPath));
+        Assert.Contains(3f, backup.data.Values);
+        Assert.Contains("638000000000000001", backup.data.Values);
+    }
+
+    [Fact]
     public void Disabled_mode_reads_defaults_and_changes_nothing()
     {
         Store.set("coins", 10);

@@ -3,6 +3,7 @@ using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.UI;
 
 namespace Tidecraft.Fishing.Battle;
 
@@ -96,7 +97,7 @@ public sealed class BattleBar : Component
         if (barValueText != null)
         {
             barValueText.GameObject.SetActive(false);
-            barValueText.Text = value.ToString("0.0", CultureInfo.InvariantCulture);
+            barValueText.Text = NumberTexts.Tenths(value);
             barValueText.GameObject.SetActive(true);
         }
 

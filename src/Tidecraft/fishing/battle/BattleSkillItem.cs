@@ -1,7 +1,7 @@
-using System.Globalization;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing.Skills;
+using Tidecraft.UI;
 
 namespace Tidecraft.Fishing.Battle;
 
@@ -37,6 +37,6 @@ public sealed class BattleSkillItem : Component
             return;
         }
 
-        if (timeText != null) timeText.Text = left.ToString(CultureInfo.InvariantCulture) + "s";
+        if (timeText != null) timeText.Text = NumberTexts.Seconds(left);
     }
 }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
+using Tidecraft.UI;
 
 namespace Tidecraft.Fishing.Battle;
 
@@ -42,6 +42,6 @@ public sealed class BattleTimeout : Component
     private void Show()
     {
         _shownAt = timeLeft;
-        if (text != null) text.Text = ((int)MathF.Floor(timeLeft + 1f)).ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = NumberTexts.Whole((int)MathF.Floor(timeLeft + 1f));
     }
 }

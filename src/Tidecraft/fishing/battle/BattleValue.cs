@@ -4,6 +4,7 @@ using Tidecraft.Engine.Animation;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.UI;
+using Tidecraft.UI;
 
 namespace Tidecraft.Fishing.Battle;
 
@@ -198,8 +199,7 @@ public sealed class BattleValue : Component
     {
         lastValue = value;
         if (valueText == null) return;
-        string number = value.ToString("0.0", CultureInfo.InvariantCulture);
-        valueText.Text = value > 0f ? "+" + number : number;
+        valueText.Text = NumberTexts.Tenths(value, plusSign: value > 0f);
     }
 
     private static void SetShown(GameObject? target, bool shown)

@@ -26,17 +26,25 @@ public sealed class BattleProbe : Component
     [NonSerialized] private int _frames;
     [NonSerialized] private int _lead = int.MinValue;
     [NonSerialized] private bool _wasLive;
+    [NonSerialized] private int _taps;
 
     protected override void OnEnable()
     {
         _frames = 0;
         _lead = int.MinValue;
+        _taps = manager != null ? manager.taps : 0;
     }
 
     protected override void LateUpdate()
     {
         if (_frames <= FramesToSettle && ++_frames == FramesToSettle) LogPositions();
         var m = manager;
+        if (m != null && m.taps != _taps)
+        {
+            _taps = m.taps;
+            LogTap(m);
+        }
+
         bool live = m != null && m.fishing && !m.end && !m.interval && m.player != null && m.player.battleBar != null && m.fish != null && m.fish.battleBar != null;
         if (!live)
         {
@@ -52,6 +60,14 @@ public sealed class BattleProbe : Component
         if (lead == _lead) return;
         _lead = lead;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"battle: lead {lead * Step:+0.0;-0.0;0.0}"));
+    }
+
+    // The bars stand still from the tap to the next round, so they still show what the tap met.
+    private static void LogTap(FishCatchManager m)
+    {
+        float player = m.player != null && m.player.battleBar != null ? m.player.battleBar.value : 0f;
+        float fish = m.fish != null && m.fish.battleBar != null ? m.fish.battleBar.value : 0f;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"catch: tap {m.d:0.0} player={player:0.00} fish={fish:0.00}"));
     }
 
     private void LogPositions()

@@ -84,11 +84,18 @@ public sealed partial class FishCatchManager : Component
     [NonSerialized] public bool isWin;
     [NonSerialized] public int loses;
     [NonSerialized] public float d;
+
+    /// <summary>Taps so far, for the developer probe's log.</summary>
+    [NonSerialized] public int taps;
     [NonSerialized] public int rodMin;
     [NonSerialized] public int rodMax;
     [NonSerialized] public float multiply = 1f;
     [NonSerialized] public float invert = 1f;
     [NonSerialized] public List<Routine> corroutines = new();
+
+    // The pause after a tap, counted here rather than by a routine, so that a tap builds nothing.
+    [NonSerialized] private bool _pausing;
+    [NonSerialized] private double _pauseEnds;
 
     /// <summary>The player is being asked whether to give up; the battle holds still until the answer.</summary>
     [NonSerialized] public bool asking;
@@ -101,7 +108,9 @@ public sealed partial class FishCatchManager : Component
 
     [NonSerialized] private FishValues? _species;
     [NonSerialized] private BattleSetup _setup;
-    [NonSerialized] private Routine? _tapHint;
+    // While the tutorial runs, when the tap hint comes back (counted like the pause, building nothing).
+    [NonSerialized] private bool _tapHintDue;
+    [NonSerialized] private double _tapHintAt;
 
     private static IMapScreens Maps
     {
@@ -309,19 +318,36 @@ public sealed partial class FishCatchManager : Component
         BattleEntity shaken = d > 0f ? fish : player;
         if (shaken.shake != null) shaken.shake.shake(MathF.Min(MathF.Abs(d) / battleValue.resistance, 1f), 20f, 1f);
         if (rate != null) rate.show(d / MathF.Max(pb.maxValue - fb.minValue, 1f));
-        corroutines.Add(StartRoutine(Pause()));
+        interval = true;
+        _pausing = true;
+        _pauseEnds = Time.UnscaledTimeAsDouble + intervalDuration;
         RescheduleTapHint();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"catch: tap {d:0.0} player={pb.value:0.00} fish={fb.value:0.00}"));
+        taps++;
     }
 
-    private IEnumerator Pause()
+    // After the frame's routines, as the pause's own routine ended: the round's result lands once
+    // the pause is over and no question is open.
+    protected override void LateUpdate()
     {
-        interval = true;
-        yield return new WaitForSecondsRealtime(intervalDuration);
-        while (asking) yield return null;
+        double now = Time.UnscaledTimeAsDouble;
+        if (_tapHintDue && now >= _tapHintAt)
+        {
+            _tapHintDue = false;
+            SetShown(tutorialTapGroup, true);
+        }
+
+        if (!_pausing || now < _pauseEnds || asking) return;
+        _pausing = false;
         if (battleValue != null) battleValue.addValue(d);
         nextRound();
         interval = false;
+    }
+
+    // Like the routines they stand beside, the pause and the hint's wait stop with the component.
+    protected override void OnDisable()
+    {
+        _pausing = false;
+        _tapHintDue = false;
     }
 
     // ---- the player's skills -------------------------------------------------------------------
@@ -461,7 +487,8 @@ public sealed partial class FishCatchManager : Component
     {
         foreach (Routine routine in corroutines) routine.Stop();
         corroutines.Clear();
-        _tapHint = null;
+        _tapHintDue = false;
+        _pausing = false;
     }
 
     private void ShowTutorialObjects()
@@ -474,17 +501,8 @@ public sealed partial class FishCatchManager : Component
     private void RescheduleTapHint()
     {
         SetShown(tutorialTapGroup, false);
-        _tapHint?.Stop();
-        _tapHint = null;
-        if (tutorialTapGroup == null || BattleTutorial.isFinish()) return;
-        _tapHint = StartRoutine(ShowTapHint());
-        corroutines.Add(_tapHint);
-    }
-
-    private IEnumerator ShowTapHint()
-    {
-        yield return new WaitForSecondsRealtime(tutorialTapAppearDelay);
-        SetShown(tutorialTapGroup, true);
+        _tapHintDue = tutorialTapGroup != null && !BattleTutorial.isFinish();
+        _tapHintAt = Time.UnscaledTimeAsDouble + tutorialTapAppearDelay;
     }
 
     private static void SetShown(GameObject? target, bool shown)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Input;
@@ -162,7 +161,7 @@ public sealed class SkillUseItem : BaseItem
         if (chargeText != null && charges != _shownCharges)
         {
             _shownCharges = charges;
-            chargeText.Text = charges.ToString(CultureInfo.InvariantCulture);
+            chargeText.Text = NumberTexts.Whole(charges);
         }
     }
 
@@ -170,7 +169,7 @@ public sealed class SkillUseItem : BaseItem
     {
         if (seconds == _shownSeconds || timeText == null) return;
         _shownSeconds = seconds;
-        timeText.Text = Math.Max(seconds, 0).ToString(CultureInfo.InvariantCulture) + "s";
+        timeText.Text = NumberTexts.Seconds(Math.Max(seconds, 0));
     }
 
     private static void SetShown(GameObject? target, bool shown)

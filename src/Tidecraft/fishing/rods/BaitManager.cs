@@ -166,7 +166,8 @@ public sealed class BaitManager : SaveLoad
         if (store == null) return;
         ItemAttrs? running = actual != null ? _running : null;
         store.set(ActiveKey, running != null ? running.name : "", forceEdit: true, noUpload: true);
-        store.set(StartKey, running != null ? PortableDate.Format(_start) : PortableDate.Unset, forceEdit: true, noUpload: true);
+        Span<char> date = stackalloc char[PortableDate.MaxTextLength];
+        store.set(StartKey, running != null ? PortableDate.Format(_start, date) : PortableDate.Unset, forceEdit: true, noUpload: true);
     }
 
     protected override void loadValues()

@@ -125,13 +125,15 @@ public sealed class Rods : SaveLoad, IRodRanks
 
     public static string KeyPrefix(int index) => "rods" + index.ToString(CultureInfo.InvariantCulture);
 
+    private static readonly IndexedNames Names = new(KeyPrefix, ".a=");
+
     protected override void saveValues()
     {
         var store = SecurePrefs.instance;
         if (store == null) return;
         for (int i = 0; i < rods.Length; i++)
         {
-            if (rods[i] != null) store.set(KeyPrefix(i) + ".a=", rods[i].available ? 1 : 0, forceEdit: true);
+            if (rods[i] != null) store.set(Names.Of(i, ".a="), rods[i].available ? 1 : 0, forceEdit: true);
         }
 
         store.set(ActualKey, actual, forceEdit: true);
@@ -148,7 +150,7 @@ public sealed class Rods : SaveLoad, IRodRanks
 
         for (int i = 0; i < rods.Length; i++)
         {
-            if (rods[i] != null) rods[i].available = store.getInt(KeyPrefix(i) + ".a=", 0, forceEdit: true) == 1;
+            if (rods[i] != null) rods[i].available = store.getInt(Names.Of(i, ".a="), 0, forceEdit: true) == 1;
         }
 
         if (rods.Length > 0 && rods[0] != null) rods[0].available = true;

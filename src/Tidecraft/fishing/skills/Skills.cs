@@ -88,19 +88,21 @@ public sealed class Skills : SaveLoad
 
     public static string KeyPrefix(int index) => "skill" + index.ToString(CultureInfo.InvariantCulture);
 
+    private static readonly IndexedNames Names = new(KeyPrefix, ".l=", ".c=", ".e=", ".t=");
+
     protected override void saveValues()
     {
         var store = SecurePrefs.instance;
         if (store == null) return;
+        Span<char> date = stackalloc char[PortableDate.MaxTextLength];
         for (int i = 0; i < skills.Length; i++)
         {
             Skill skill = skills[i];
             if (skill == null) continue;
-            string prefix = KeyPrefix(i);
-            store.set(prefix + ".l=", skill.level, forceEdit: true);
-            store.set(prefix + ".c=", skill.charges, forceEdit: true);
-            store.set(prefix + ".e=", skill.equiped ? 1 : 0, forceEdit: true);
-            store.set(prefix + ".t=", PortableDate.Format(skill.lastCharge), forceEdit: true);
+            store.set(Names.Of(i, ".l="), skill.level, forceEdit: true);
+            store.set(Names.Of(i, ".c="), skill.charges, forceEdit: true);
+            store.set(Names.Of(i, ".e="), skill.equiped ? 1 : 0, forceEdit: true);
+            store.set(Names.Of(i, ".t="), PortableDate.Format(skill.lastCharge, date), forceEdit: true);
         }
     }
 
@@ -119,16 +121,15 @@ public sealed class Skills : SaveLoad
         {
             Skill skill = skills[i];
             if (skill == null) continue;
-            string prefix = KeyPrefix(i);
             // A stored level past the authored ones (a shortened list, a hand edit) is the top one.
-            skill.level = Math.Clamp(store.getInt(prefix + ".l=", -1, forceEdit: true), -1, skill.levels.Length - 1);
+            skill.level = Math.Clamp(store.getInt(Names.Of(i, ".l="), -1, forceEdit: true), -1, skill.levels.Length - 1);
             if (skill.onlyFish) skill.level = -1;
             int max = skill.available() ? skill.getActual().maxCharges : 0;
-            skill.charges = Math.Clamp(store.getInt(prefix + ".c=", 0, forceEdit: true), 0, Math.Max(max, 0));
+            skill.charges = Math.Clamp(store.getInt(Names.Of(i, ".c="), 0, forceEdit: true), 0, Math.Max(max, 0));
             // Never more equipped than there are slots, whatever the store says.
-            skill.equiped = skill.available() && store.getInt(prefix + ".e=", 0, forceEdit: true) == 1 && equippedSoFar < maxEquipped;
+            skill.equiped = skill.available() && store.getInt(Names.Of(i, ".e="), 0, forceEdit: true) == 1 && equippedSoFar < maxEquipped;
             if (skill.equiped) equippedSoFar++;
-            skill.lastCharge = PortableDate.ParseUtc(store.getString(prefix + ".t=", "", forceEdit: true), now);
+            skill.lastCharge = PortableDate.ParseUtc(store.getString(Names.Of(i, ".t="), "", forceEdit: true), now);
         }
     }
 
