@@ -16,7 +16,7 @@ namespace Tidecraft.Benchmarks.Window;
 /// <summary>
 /// The whole game in a real window (Xvfb works) with a scripted player, for the figures a player
 /// feels: <c>battle-frames</c> plays catches for 60 s of battle (ten seconds untouched, then a tap
-/// every 40 frames) and reports the frame intervals, main-thread work and allocations per frame; <c>battle-memory</c> plays 20 catches and reports
+/// every 40 frames, the game saving every minute as it does for a player) and reports the frame intervals, main-thread work and allocations per frame; <c>battle-memory</c> plays 20 catches and reports
 /// resident memory on the menu and after each. Both start warm, as a player does: a first process
 /// of their own fills the art cache and quits on the menu. Run in Release:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tidecraft.Benchmarks -- battle-frames</c>.
@@ -48,6 +48,10 @@ public static class WindowBattles
         Console.WriteLine($"  allocated over the opening {Director.OpeningFrames} battle frames: {result.Allocated.Take(Director.OpeningFrames).Sum()} B");
         Console.WriteLine($"  allocated over the rest (a tap every 40 frames): {result.Allocated.Skip(Director.UntouchedFrames).Sum()} B in {result.Allocated.Skip(Director.UntouchedFrames).Count(b => b > 0)} frames");
         Console.WriteLine($"  font rasterizations waited for in battle frames: {result.FontFrameLoads}");
+        var slowest = work.Select((w, i) => (w, i)).OrderByDescending(x => x.w).Take(6);
+        Console.WriteLine($"  most work: {string.Join(", ", slowest.Select(x => $"#{x.i} {x.w:0.0} ms (interval {intervals[x.i]:0.0}, {result.Allocated[x.i]} B)"))}");
+        var allocating = result.Allocated.Select((b, i) => (b, i)).Where(x => x.b > 0).Take(10);
+        Console.WriteLine($"  frames that allocated: {string.Join(", ", allocating.Select(x => $"#{x.i} {x.b} B"))}");
         return 0;
     }
 
@@ -100,7 +104,7 @@ public static class WindowBattles
 
     private static Director.Script? Run(Director.Script script, string dataDirectory, string? screenshot, int width, int height)
     {
-        var options = new LaunchOptions { DataDirectory = dataDirectory, Seed = 11, Width = width, Height = height, SaveInterval = LaunchOptions.MaxSaveInterval };
+        var options = new LaunchOptions { DataDirectory = dataDirectory, Seed = 11, Width = width, Height = height };
         var loop = GameStartup.Create(options, "bench");
         var host = new RaylibHost(new RaylibHostOptions { Title = "Tidecraft bench", Width = width, Height = height, PauseWhenInactive = false, Audio = false, ScreenshotPath = screenshot });
         var bench = loop.Scenes.ActiveScene!.CreateObject("Bench director");

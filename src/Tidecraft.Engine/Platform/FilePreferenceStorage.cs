@@ -39,6 +39,8 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
         LoadOutcome = Load();
         _savedChangeCount = _table.ChangeCount;
         _backgroundWrite = new BackgroundWrite(this);
+        // Sized now with room to grow, so the first background save's frame makes no array.
+        _snapshot = new PreferenceEntry[_table.Count + _table.Count / 4 + 16];
     }
 
     public string FilePath { get; }

@@ -49,6 +49,9 @@ public sealed class TextWarmup
         {
             foreach (var root in scene.RootList)
             {
+                // A canvas that has not shown yet was never fitted: its labels would read as unscaled.
+                var canvas = root.GetComponent<Canvas>();
+                if (canvas != null && canvas.IsRootCanvas) canvas.FitToScreen(_width, _height);
                 _labels.Clear();
                 root.GetComponentsInChildren(_labels, includeInactive: true);
                 foreach (var label in _labels)

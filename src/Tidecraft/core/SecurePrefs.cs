@@ -99,6 +99,12 @@ public sealed class SecurePrefs : Component
         mode = 0;
     }
 
+    // A backup already on disk is read now, at the start, not by the first timed save's frame.
+    protected override void Start()
+    {
+        if (DiskFiles.Exists(BackupPath)) loadData();
+    }
+
     protected override void Update()
     {
         var prefs = Prefs;

@@ -41,8 +41,10 @@ public sealed class BackupFileTests : IDisposable
         using (var stream = old.save())
             File.WriteAllBytes(_game.BackupPath, [.. stream.ToArray(), .. Enumerable.Repeat((byte)0xEE, 500)]);
 
-        _game.StartGame();
+        // A backup on disk is read at the start.
         using var log = Log.Capture();
+        _game.StartGame();
+        Assert.True(log.Contains(LogLevel.Info, "Read: " + _game.BackupPath));
         _game.Store.set("new", 2);
         _game.Store.saveData(true);
 
