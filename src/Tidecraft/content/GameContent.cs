@@ -11,7 +11,8 @@ namespace Tidecraft.Content;
 public sealed class GameContent
 {
     private GameContent(ContentSet? set, TextTables text, IReadOnlyList<RarityLook> rarities, IReadOnlyList<ContentProblem> problems,
-        IReadOnlyList<string>? legacyBaitKeys = null, IReadOnlyList<ItemRecord>? items = null, IReadOnlyList<ShipRecord>? ships = null)
+        IReadOnlyList<string>? legacyBaitKeys = null, IReadOnlyList<ItemRecord>? items = null, IReadOnlyList<ShipRecord>? ships = null,
+        IReadOnlyList<ShipDecksRecord>? shipDecks = null)
     {
         Set = set;
         Text = text;
@@ -19,6 +20,7 @@ public sealed class GameContent
         Problems = problems;
         Items = items ?? ItemsFile.Read(set);
         Ships = ships ?? ShipsFile.Read(set);
+        ShipDecks = shipDecks ?? ShipDecksFile.Read(set);
         LegacyBaitKeys = legacyBaitKeys ?? [];
     }
 
@@ -34,6 +36,17 @@ public sealed class GameContent
 
     /// <summary>The ships, in file order: a ship's index is its number (empty when the file was rejected).</summary>
     public IReadOnlyList<ShipRecord> Ships { get; }
+
+    /// <summary>How each ship is built (its decks' lattices and places), in file order; empty when the file was rejected.</summary>
+    public IReadOnlyList<ShipDecksRecord> ShipDecks { get; }
+
+    /// <summary>The entry of content/decks.json for a ship, or null.</summary>
+    public ShipDecksRecord? DecksOf(string ship)
+    {
+        foreach (ShipDecksRecord entry in ShipDecks)
+            if (entry.Ship == ship) return entry;
+        return null;
+    }
 
     /// <summary>
     /// The baits' keys in the order of the bait file baits came from before they were items
@@ -62,7 +75,10 @@ public sealed class GameContent
         var problems = new List<ContentProblem>(set.Problems);
         problems.AddRange(CheckTextKeys(text, rarities));
         problems.AddRange(FishingTextKeys.Check(set, text));
-        return new GameContent(set, text, rarities, problems, ReadLegacyBaitKeys(folder, problems));
+        IReadOnlyList<ShipRecord> ships = ShipsFile.Read(set);
+        IReadOnlyList<ShipDecksRecord> decks = ShipDecksFile.Read(set);
+        if (ships.Count > 0 && set.TryGet(ShipDecksFile.ContentName, out _)) problems.AddRange(ShipDecksFile.Check(ships, decks));
+        return new GameContent(set, text, rarities, problems, ReadLegacyBaitKeys(folder, problems), ships: ships, shipDecks: decks);
     }
 
     /// <summary>Loads from the located content folder and writes every problem to the log.</summary>
@@ -88,8 +104,9 @@ public sealed class GameContent
     }
 
     /// <summary>Content built in code (tests): the given items, ships and old bait order over empty texts.</summary>
-    public static GameContent Of(IReadOnlyList<ItemRecord> items, IReadOnlyList<ShipRecord>? ships = null, IReadOnlyList<string>? legacyBaitKeys = null) =>
-        new(null, TextTables.Empty, [], [], legacyBaitKeys, items, ships);
+    public static GameContent Of(IReadOnlyList<ItemRecord> items, IReadOnlyList<ShipRecord>? ships = null, IReadOnlyList<string>? legacyBaitKeys = null,
+        IReadOnlyList<ShipDecksRecord>? shipDecks = null) =>
+        new(null, TextTables.Empty, [], [], legacyBaitKeys, items, ships, shipDecks);
 
     // Keys that only exist outside English are typos or leftovers; keys used by data must exist in English.
     private static IEnumerable<ContentProblem> CheckTextKeys(TextTables text, IReadOnlyList<RarityLook> rarities)

@@ -103,6 +103,46 @@ public class GoodsReaderTests
         Assert.Contains(set.Problems, p => p.Reason.Contains(reason, StringComparison.Ordinal));
     }
 
+    private const string Decks = """{"ship": "sloop", "cameraSize": 5, "decks": [{"lines": 4, "cols": 8, "at": [0, 0]}, {"lines": 3, "cols": 4, "at": [0.5, 1.25]}], "heliport": {"deck": 1, "i": 2, "j": 3}}""";
+
+    [Fact]
+    public void A_ships_decks_read_with_their_lattices_places_and_pad()
+    {
+        ContentSet set = Load("decks.json", "[" + Decks + "]", out _);
+        Assert.Empty(set.Problems);
+
+        ShipDecksRecord entry = ShipDecksFile.Read(set).Single();
+        Assert.Equal(("sloop", 5f, 2), (entry.Ship, entry.CameraSize, entry.Decks.Count));
+        Assert.Equal(new DeckRecord(3, 4, new System.Numerics.Vector2(0.5f, 1.25f)), entry.Decks[1]);
+        Assert.Equal(new HeliportRecord(1, 2, 3), entry.Heliport);
+    }
+
+    [Theory]
+    [InlineData("\"deck\": 1, \"i\": 2", "\"deck\": 2, \"i\": 2", "there is no deck 2")]
+    [InlineData("\"i\": 2, \"j\": 3", "\"i\": 3, \"j\": 3", "the pad's cell is outside its deck")]
+    [InlineData("\"lines\": 4", "\"lines\": 41", "41 is outside 1 to 40")]
+    public void Decks_that_break_a_rule_reject_the_file_with_their_reason(string from, string to, string reason)
+    {
+        ContentSet set = Load("decks.json", "[" + Decks.Replace(from, to) + "]", out ContentFile schema);
+
+        Assert.False(set.TryGet(schema.Name, out _));
+        Assert.Contains(set.Problems, p => p.Reason.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_ship_needs_decks_as_many_as_its_floors_and_every_entry_a_ship()
+    {
+        ShipRecord sloop = new("sloop", 0, "s", "d", "", 0, 0, false, false, false, 2, [1, 1], 25, 0, 0, default);
+        ShipRecord yacht = sloop with { Name = "yacht", Id = 1 };
+        DeckRecord deck = new(3, 3, default);
+        ShipDecksRecord[] decks = [new("sloop", 5, [deck], null), new("ghost", 5, [deck], null)];
+
+        string[] reasons = [.. ShipDecksFile.Check([sloop, yacht], decks).Select(p => p.Reason)];
+
+        Assert.Equal(["no ship is named 'ghost'", "ship 'sloop' has 2 decks in ships.json and 1 here", "ship 'yacht' has no decks"], reasons);
+        Assert.Empty(ShipDecksFile.Check([sloop], [new("sloop", 5, [deck, deck], null)]));
+    }
+
     [Fact]
     public void The_shipped_goods_keep_the_old_bait_order_for_the_saves_that_still_count_baits_by_index()
     {
