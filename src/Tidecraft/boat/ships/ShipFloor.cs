@@ -45,9 +45,11 @@ public sealed class ShipFloor : Component
         else baseDefault.SetActive(preset);
     }
 
-    /// <summary>The deck's layout has loaded its pictures.</summary>
+    /// <summary>The deck's own pictures and its layout's have arrived.</summary>
     public bool loaded()
     {
+        foreach (var piece in GameObject.GetComponentsInChildren<ShipPiece>())
+            if (!piece.loaded()) return false;
         var map = GetComponent<TileMap>();
         return map == null || map.loaded();
     }

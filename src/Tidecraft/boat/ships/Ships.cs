@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidecraft.Camera;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
@@ -71,6 +72,8 @@ public sealed class Ships : SaveLoad
             return;
         }
         actualShip = s;
+        // Kept at once: a purchase flushes the store right after choosing its ship.
+        save();
         _set(s);
     }
 
@@ -148,6 +151,23 @@ public sealed class Ships : SaveLoad
         if (ship == null) return;
         ship.GameObject.SetActive(false);
         ship.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Puts a copy of <see cref="shipObject"/> on <paramref name="layer"/> at (shipI, shipJ) when it
+    /// fits there, centred on its footprint less the ship's anchor offset; null when it does not fit.
+    /// </summary>
+    public TileObject? placeOnMap(MapLayer layer, int shipI, int shipJ)
+    {
+        if (shipObject == null || layer == null || !layer.validObject(shipObject, shipI, shipJ, 0)) return null;
+        var clone = GameObject.Instantiate(shipObject.GameObject).GetComponent<TileObject>()!;
+        var attrs = getAttrs();
+        var offset = attrs != null ? attrs.originOffset : Vector2.Zero;
+        clone.originPos = new Vector3(offset, 0f);
+        layer.placeObject(clone, shipI, shipJ, 0, null);
+        Vector2 centre = layer.tileToPoint(shipI, shipJ) + (TileSize.width * clone.cols + TileSize.height * clone.lines) / 2f;
+        clone.Transform.Position = new Vector3(centre.X - clone.originPos.X, centre.Y - clone.originPos.Y, 0f);
+        return clone;
     }
 
     /// <summary>
