@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tidecraft.Catalogue;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
@@ -22,7 +21,7 @@ public static class OwnedItemsPanel
     /// <paramref name="names"/> defaults to every catalogue item that stands on a lattice.
     /// Dragged pictures are drawn over the whole canvas, in front of the panel.
     /// </summary>
-    public static DynamicList build(RectTransform canvas, Manager m, UiSkin skin, IEnumerable<string>? names = null)
+    public static OwnedItemsList build(RectTransform canvas, Manager m, UiSkin skin, IEnumerable<string>? names = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(m);
@@ -53,12 +52,12 @@ public static class OwnedItemsPanel
         MenuLook.Stretch(dragLayer);
 
         var row = template(m, dragLayer.Transform);
-        var list = content.AddComponent<DynamicList>(l =>
+        var list = content.AddComponent<OwnedItemsList>(l =>
         {
             l.itemBase = row;
             l.space = 24f;
             l.area = area;
-            l.names = [.. names ?? placeable()];
+            if (names != null) l.names = [.. names];
         });
 
         panel.GameObject.AddComponent<ScrollRect>(s =>
@@ -69,18 +68,6 @@ public static class OwnedItemsPanel
             s.Vertical = false;
         });
         return list;
-    }
-
-    /// <summary>Every catalogue item whose template stands on a lattice, in content order.</summary>
-    public static IEnumerable<string> placeable()
-    {
-        var attrs = ItemsAttrs.instance;
-        if (attrs == null) yield break;
-        foreach (string name in attrs.templateNames)
-        {
-            var item = ItemsAttrs.get(name);
-            if (item != null && !item.none && item.o != null && item.o.GetComponent<TileObject>() != null) yield return name;
-        }
     }
 
     // The dormant row the list clones: a picture with its count beside it.
