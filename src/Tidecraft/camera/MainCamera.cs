@@ -58,6 +58,9 @@ public sealed class MainCamera : Component
     [NonSerialized] public bool lockMove;
     [NonSerialized] public Vector2 move;
 
+    /// <summary>Game seconds of frames over which <see cref="move"/> was received.</summary>
+    [NonSerialized] public float moveTime;
+
     public static float touchDistance;
     public static float startTouchSize;
     public static bool dualTouch;
@@ -86,6 +89,7 @@ public sealed class MainCamera : Component
         endMove();
         speed = Vector2.Zero;
         move = Vector2.Zero;
+        moveTime = 0f;
         dualTouch = false;
     }
 
@@ -230,6 +234,7 @@ public sealed class MainCamera : Component
     {
         var p = Transform.Position;
         float dt = Time.DeltaTime;
+        moveTime += dt;
         Transform.Position = new Vector3(p.X + speed.X * dt, p.Y + speed.Y * dt, p.Z);
 
         if (TouchInput.For(Loop).ActiveCount != 2) dualTouch = false;
@@ -253,8 +258,13 @@ public sealed class MainCamera : Component
             speed = (moveTo - new Vector2(p.X, p.Y)) / MathF.Max(moveSmooth, Time.FixedDeltaTime);
             return;
         }
-        speed += (-move * sensitivity - speed) / MathF.Max(dragSmooth, 1f);
-        move = Vector2.Zero;
+        // A frame's drag is spread over the fixed steps its time covers, so a slow frame holding
+        // two steps does not push in the first and coast in the second.
+        float step = Time.FixedDeltaTime;
+        var taken = moveTime > step ? move * (step / moveTime) : move;
+        move -= taken;
+        moveTime = MathF.Max(0f, moveTime - step);
+        speed += (-taken * sensitivity - speed) / MathF.Max(dragSmooth, 1f);
     }
 
     /// <summary>Keeps the view inside the limits: centred and zoomed in along an axis where it is larger than the box.</summary>

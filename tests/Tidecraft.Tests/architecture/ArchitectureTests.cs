@@ -34,11 +34,13 @@ public class ArchitectureTests
         ["fishing"],
     ];
 
-    // Inside boat/, the lattice's rules sit under the scene components that show them.
+    // Inside boat/, the lattice's rules sit under the scene components that show them, and the
+    // editor over both.
     private static readonly string[][] BoatLayers =
     [
         ["boat/lattice"],
         ["boat"],
+        ["boat/editor"],
     ];
 
     private static int LayerOf(string folder) => LayerIn(Layers, folder);
