@@ -10,8 +10,8 @@ namespace Tidecraft.Boat.Persistence;
 /// </summary>
 public static class LayoutRecord
 {
-    /// <summary>The fewest bytes an entry takes: an empty name's one length byte and seven of values.</summary>
-    public const int MinEntryBytes = 8;
+    /// <summary>The fewest bytes an entry takes: an empty name's one length byte, then 2 + 2 + 1 + 3 of values.</summary>
+    public const int MinEntryBytes = 9;
 
     /// <summary>More entries than any layer could hold; a larger count is damage, not a layout.</summary>
     public const int MaxEntries = 1 << 16;
