@@ -301,7 +301,7 @@ public sealed class DragDropObject : BaseItem, IBeginDragHandler, IDragHandler, 
     // Interface units per world unit at the camera's zoom: the deck's scale in the canvas.
     private float unitsPerWorld()
     {
-        var camera = Camera.MainOf(Loop);
+        var camera = Engine.World.Camera.MainOf(Loop);
         var canvas = baseImage != null ? baseImage.Canvas : null;
         if (camera == null || canvas == null || canvas.Transform is not RectTransform root || camera.OrthographicSize <= 0f) return 100f;
         var rect = root.Rect;

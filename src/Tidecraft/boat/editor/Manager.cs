@@ -439,7 +439,7 @@ public sealed class Manager : Component, ITileEditor, IBeginDragHandler, IDragHa
 
     private Vector2 worldPoint(Vector2 screen)
     {
-        var camera = Camera.MainOf(Loop);
+        var camera = Engine.World.Camera.MainOf(Loop);
         return camera != null ? camera.ScreenToWorldPoint(screen) : screen;
     }
 

@@ -72,7 +72,7 @@ internal sealed class EditorStage : IDisposable
     public EditableLayer[] editable = [];
     public Manager editor = null!;
     public DynamicList list = null!;
-    public Camera camera = null!;
+    public Engine.World.Camera camera = null!;
 
     public EditorStage(params (string name, int count)[] owned)
     {
@@ -83,7 +83,7 @@ internal sealed class EditorStage : IDisposable
             CatalogueObjects.BuildGoods(scene, content, links: new CatalogueLinks { templateParts = new SketchParts() });
             var eye = scene.CreateObject("Main Camera");
             eye.Transform.LocalPosition = new Vector3(0f, -Size * 0.32f, 0f);
-            camera = eye.AddComponent<Camera>();
+            camera = eye.AddComponent<Engine.World.Camera>();
             camera.OrthographicSize = 3.2f;
             buildDeck(scene);
             var canvas = new GameObject("Canvas", o => new RectTransform(o));
