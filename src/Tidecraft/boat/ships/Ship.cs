@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tidecraft.Boat.Editor;
 using Tidecraft.Camera;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
@@ -78,7 +79,8 @@ public sealed class Ship : Component
             if (floors[d] != null) floors[d].GameObject.SetActive(d == f);
         if (inert || (uint)f >= (uint)floors.Length || floors[f] == null) return;
         var deck = floors[f];
-        DeckFocus.editor?.focus(deck.getBounds(), deck.GameObject.GetComponentsInChildren<EditableLayer>(includeInactive: true));
+        var editor = Manager.get();
+        if (editor != null) editor.focus(deck.getBounds(), deck.GameObject.GetComponentsInChildren<EditableLayer>(includeInactive: true));
     }
 
     public Rect getBounds() => ShipBounds.of(GameObject);

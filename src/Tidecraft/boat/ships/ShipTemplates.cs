@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tidecraft.Boat.Persistence;
 using Tidecraft.Content;
+using Tidecraft.Core;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Mathematics;
@@ -99,6 +101,12 @@ public static class ShipTemplates
             layer.tileMap = map;
             layer.layerOffset = map.layerOffset;
             layerObject.AddComponent<EditableLayer>().i = l;
+            // Each layer of deck d is kept under the deck's pre-name, whichever ship is current.
+            layerObject.AddComponent<MapPersistence>(p =>
+            {
+                p.map = layer;
+                p.preName = DataProcess.deckLayerPreName(preNameOf(d), l);
+            });
             layers[l] = layer;
         }
         map.layers = layers;
@@ -113,6 +121,12 @@ public static class ShipTemplates
         var top = piece(deckObject, "Top", ShipPictureNames.of(ship, ShipPictureNames.Top, d), band + ShipLayers.TopOffset, pictures);
         if (top != null) top.AddComponent<HideInEdit>();
         return floor;
+    }
+
+    private static string preNameOf(int d)
+    {
+        var names = DataProcess.instance != null ? DataProcess.instance.floorsPreNames : DataProcess.DefaultFloorsPreNames();
+        return d < names.Length ? names[d] : "Floor" + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // A picture of the deck at its anchor, or nothing when the art draws none.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidecraft.Boat.Persistence;
 using Tidecraft.Camera;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
@@ -108,6 +109,9 @@ public sealed class Ships : SaveLoad
         var component = clone.GetComponent<Ship>()!;
         component.id = s;
         component.inert = inert;
+        // A copy to be pictured shows the layouts and never writes them, even if a visit starts or ends meanwhile.
+        if (inert)
+            foreach (var keeper in clone.GetComponentsInChildren<MapPersistence>(includeInactive: true)) keeper.readOnly = true;
         return component;
     }
 
