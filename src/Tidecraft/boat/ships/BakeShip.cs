@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Hosting;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Rendering;
@@ -133,12 +134,12 @@ public sealed class BakeShip : Component
         }
     }
 
-    // Frames until the target's pixels are back; without a window nothing is drawn, so one frame.
+    // Frames until the target's pixels are back; without a window nothing is drawn or read, so one frame.
     private IEnumerable<bool> drawn(RenderTexture target, float started)
     {
         int before = target.ReadBackCount;
         yield return true;
-        if (Loop.Renderer == null) yield break;
+        if (Loop.Renderer == null || Loop.Renderer is HeadlessFrameRenderer) yield break;
         while (target.ReadBackCount == before && Time.UnscaledTime - started <= timeLimit) yield return true;
     }
 

@@ -46,6 +46,8 @@ public static class ShipTemplates
     public static GameObject build(string name, IReadOnlyList<int> floorsLayout, ShipDecksRecord decks, IShipPictures pictures, ILatticeStock stock)
     {
         var root = new GameObject(name);
+        // Clones come out inactive, so nothing runs before their number and role are set.
+        root.SetActive(false);
         var ship = root.AddComponent<Ship>();
         root.AddComponent<ShipSwing>();
         ship.cameraSize = decks.CameraSize;

@@ -105,7 +105,6 @@ public sealed class Ships : SaveLoad
             return null;
         }
         var clone = GameObject.Instantiate(template);
-        clone.SetActive(false);
         var component = clone.GetComponent<Ship>()!;
         component.id = s;
         component.inert = inert;
@@ -164,7 +163,7 @@ public sealed class Ships : SaveLoad
     public TileObject? placeOnMap(MapLayer layer, int shipI, int shipJ)
     {
         if (shipObject == null || layer == null || !layer.validObject(shipObject, shipI, shipJ, 0)) return null;
-        var clone = GameObject.Instantiate(shipObject.GameObject).GetComponent<TileObject>()!;
+        var clone = GameObject.Instantiate(shipObject.GameObject, layer.Transform).GetComponent<TileObject>()!;
         var attrs = getAttrs();
         var offset = attrs != null ? attrs.originOffset : Vector2.Zero;
         clone.originPos = new Vector3(offset, 0f);
