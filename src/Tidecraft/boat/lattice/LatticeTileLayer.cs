@@ -4,7 +4,7 @@ namespace Tidecraft.Boat.Lattice;
 /// The rules of an editable layer: footprints, priorities, blocking masks across the layout's
 /// layers and the ground requirement, and the occupancy they lead to. A placement over a cell
 /// held by a lower-priority object of this layer displaces it; an object whose ground goes goes
-/// with it, unless new ground takes the old one's place under it. Every object of the layer is in <see cref="objects"/> once, in every in-grid cell of
+/// with it. Every object of the layer is in <see cref="objects"/> once, in every in-grid cell of
 /// its footprint, and no two share an anchor cell (the draw order is indexed by anchors).
 /// </summary>
 public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatticePiece<T>
@@ -140,9 +140,7 @@ public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatt
             {
                 if (!o.getSpace(a, b, r)) continue;
                 T? x = get(o.i + a, o.j + b);
-                if (x == null || x == o) continue;
-                if (o.isGround && x.isGround) handOver(x, o);
-                discard(x);
+                if (x != null && x != o) discard(x);
             }
         }
 
@@ -201,36 +199,6 @@ public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatt
         layer.remove(o);
         layer._host.changed(true);
         layer._host.discarded(o);
-    }
-
-    // Ground replaced by ground keeps what stands on it where the new ground covers all it stood on there.
-    private void handOver(T from, T to)
-    {
-        var above = from.links.aboveList;
-        for (int n = above.Count - 1; n >= 0; n--)
-        {
-            T standing = above[n];
-            if (!standsWithin(standing, from, to)) continue;
-            above.RemoveAt(n);
-            standing.links.belowList.Remove(from);
-            if (!standing.links.belowList.Contains(to)) standing.links.belowList.Add(to);
-            if (!to.links.aboveList.Contains(standing)) to.links.aboveList.Add(standing);
-        }
-    }
-
-    private bool standsWithin(T standing, T from, T to)
-    {
-        int r = standing.rotation;
-        for (int a = 0; a < standing.lines; a++)
-        {
-            for (int b = 0; b < standing.cols; b++)
-            {
-                int k = standing.i + a, c = standing.j + b;
-                if (!standing.getSpace(a, b, r) || get(k, c) != from) continue;
-                if (!to.getSpace(k - to.i, c - to.j, to.rotation)) return false;
-            }
-        }
-        return true;
     }
 
     private bool displaces(T o, int i, int j, int r, T x)

@@ -5,8 +5,8 @@ namespace Tidecraft.Boat.Ships;
 /// <summary>
 /// The deck's own ground: a ground tile on every cell of layer 0 that nothing else covers, so the
 /// player's things stand on the planks from the start. They are the deck's: not saved, given back
-/// to no one. A floor the player lays has the higher priority and takes a tile's place (what stood
-/// there stays, handed over to it); where the player's floor is taken up, the deck's tile comes back.
+/// to no one. A floor the player lays has the higher priority and takes a tile's place; where the
+/// player's floor is taken up (with what stood on it, as on any ground), the deck's tile comes back.
 /// </summary>
 public sealed class DeckGround : Component
 {
