@@ -48,7 +48,7 @@ public class LatticeDrawOrderBenchmarks
 
         _runner = new HeadlessRunner(scenes => scenes.Register("Layouts", scene =>
         {
-            scene.CreateObject("Camera").AddComponent<Camera>();
+            scene.CreateObject("Camera").AddComponent<Engine.World.Camera>();
             _deck = Layout(scene, "Deck", 16, 16, 3, true);
             var map = Layout(scene, "Map", 40, 40, 1, false);
             _map = (TileMapLayer)map.layers[0]!;

@@ -63,7 +63,7 @@ public class SpriteDrawBenchmarks
         _renderer = new DrawListRenderer();
         _runner = new HeadlessRunner(scenes => scenes.Register("Sprites", scene =>
         {
-            scene.CreateObject("Camera").AddComponent<Camera>().OrthographicSize = Height / 2f / PixelsPerUnit;
+            scene.CreateObject("Camera").AddComponent<Engine.World.Camera>().OrthographicSize = Height / 2f / PixelsPerUnit;
             for (int i = 0; i < Count; i++)
             {
                 var go = scene.CreateObject("Sprite");

@@ -19,7 +19,7 @@ public class SpriteSceneBenchmarks
         var random = new Tidecraft.Engine.Randomness.GameRandom(7);
         _runner = new HeadlessRunner(scenes => scenes.Register("Sprites", scene =>
         {
-            scene.CreateObject("Camera").AddComponent<Camera>().OrthographicSize = 3.6f;
+            scene.CreateObject("Camera").AddComponent<Engine.World.Camera>().OrthographicSize = 3.6f;
             for (int i = 0; i < 2000; i++)
             {
                 var go = scene.CreateObject("Sprite");

@@ -295,7 +295,7 @@ public sealed class TileObject : Component, ILatticePiece<TileObject>
     /// <summary>Keeps every attached marker on the screen over its point, making the point when there is none.</summary>
     public void updateUI()
     {
-        var camera = Camera.MainOf(Loop);
+        var camera = Engine.World.Camera.MainOf(Loop);
         for (int k = 0; k < UIObjects.Length; k++)
         {
             var marker = UIObjects[k];

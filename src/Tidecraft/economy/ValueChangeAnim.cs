@@ -101,7 +101,7 @@ public sealed class ValueChangeAnim : Component
     {
         var point = new Vector2(from.Position.X, from.Position.Y);
         if (from is RectTransform) return point;
-        var camera = Camera.MainOf(Loop);
+        var camera = Engine.World.Camera.MainOf(Loop);
         if (camera == null) return point;
         return UiSpace.WindowToWorld(camera.WorldToScreenPoint(point), Loop.Rendering.ScreenHeight);
     }

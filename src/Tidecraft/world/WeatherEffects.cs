@@ -21,13 +21,13 @@ public static class WeatherEffects
     public const string Layer = "Weather";
 
     /// <summary>Builds the rain and the lightning under <paramref name="camera"/> and hands them to <paramref name="manager"/>.</summary>
-    public static void Build(Scene scene, Camera camera, RainManager manager, ArtLibrary? art)
+    public static void Build(Scene scene, Engine.World.Camera camera, RainManager manager, ArtLibrary? art)
     {
         manager.particles = RainParticles(scene, camera, art?.Get(SkyArt.Drop));
         manager.lightning = Lightning(scene, camera, art?.Get(SkyArt.Flash), art?.Get(SkyArt.Bolt));
     }
 
-    private static ParticleEmitter RainParticles(Scene scene, Camera camera, Sprite? drop)
+    private static ParticleEmitter RainParticles(Scene scene, Engine.World.Camera camera, Sprite? drop)
     {
         var rain = scene.CreateObject("Rain", camera.Transform);
         var view = camera.ViewRect;
@@ -55,7 +55,7 @@ public static class WeatherEffects
         return emitter;
     }
 
-    private static Animator Lightning(Scene scene, Camera camera, Sprite? flash, Sprite? bolt)
+    private static Animator Lightning(Scene scene, Engine.World.Camera camera, Sprite? flash, Sprite? bolt)
     {
         var root = scene.CreateObject("Lightning", camera.Transform);
         root.AddComponent<LightningFlash>();

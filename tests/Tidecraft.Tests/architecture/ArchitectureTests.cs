@@ -16,6 +16,7 @@ public class ArchitectureTests
         ["ui"],
         ["economy"],
         ["catalogue"],
+        ["camera"],
         ["fishing", "boat"],
         ["world"],
         ["hud"],

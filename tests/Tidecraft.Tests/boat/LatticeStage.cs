@@ -30,7 +30,7 @@ internal sealed class LatticeStage
         {
             var camera = scene.CreateObject("Camera");
             camera.Transform.LocalPosition = new Vector3(0f, -(lines + cols) * 0.16f, 0f);
-            camera.AddComponent<Camera>().OrthographicSize = 5.4f;
+            camera.AddComponent<Engine.World.Camera>().OrthographicSize = 5.4f;
             var root = new GameObject("Deck");
             map = root.AddComponent<TileMap>(m =>
             {

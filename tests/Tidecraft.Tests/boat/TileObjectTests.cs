@@ -253,7 +253,7 @@ public class TileObjectTests
             Assert.Equal([ship], editor.asked);
             var marker = ship.UIObjects[0]!;
             var box = ship.GetComponentInChildren<SpriteRenderer>()!.Bounds;
-            var camera = Camera.MainOf(stage.runner.Loop)!;
+            var camera = Engine.World.Camera.MainOf(stage.runner.Loop)!;
             var expected = camera.WorldToScreenPoint(new Vector2(box.XMax, box.Center.Y));
             var shown = Engine.UI.UiSpace.WorldToWindow(new Vector2(marker.Transform.Position.X, marker.Transform.Position.Y), 720);
             Assert.Equal(expected, shown, new NearVector(0.01f));

@@ -27,7 +27,7 @@ public class GalleryTests(ITestOutputHelper output)
     public void World_captions_sit_under_their_sprites()
     {
         var runner = Gallery();
-        var camera = Camera.MainOf(runner.Loop)!;
+        var camera = Engine.World.Camera.MainOf(runner.Loop)!;
         foreach (var caption in runner.Loop.Scenes.FindObjectsOfType<WorldLabel>())
         {
             var rt = caption.GameObject.RectTransform();

@@ -42,7 +42,7 @@ public class LatticeSceneTests
 
         foreach (var map in maps) AssertBackToFront(map);
         Assert.All(shown, o => Assert.All(o.rotations[o.rotation]!.o!.getSprites(), r => Assert.Equal(LatticeScene.SortingLayer, r.SortingLayerName)));
-        Assert.Single(runner.Loop.Scenes.FindObjectsOfType<Camera>());
+        Assert.Single(runner.Loop.Scenes.FindObjectsOfType<Engine.World.Camera>());
     }
 
     // Whatever stands in a cell behind an object's footprint, up to its height, is drawn before it, except what covers the cell from above.

@@ -4,7 +4,6 @@ using Tidecraft.Engine.Randomness;
 using Tidecraft.Tests.Core;
 using Tidecraft.UI;
 using Tidecraft.World;
-using Camera = Tidecraft.Engine.World.Camera;
 
 namespace Tidecraft.Tests.World;
 
@@ -123,9 +122,9 @@ public class RainTests
     [Fact]
     public void While_it_rains_the_loop_plays_the_streaks_fall_the_waves_roll_and_lightning_strikes_with_its_thunder()
     {
-        using var world = new WorldHarness(scene => scene.CreateObject("Camera").AddComponent<Camera>());
+        using var world = new WorldHarness(scene => scene.CreateObject("Camera").AddComponent<Engine.World.Camera>());
         var manager = world.Rain;
-        WeatherEffects.Build(world.Scene, Camera.MainOf(world.Loop)!, manager, art: null);
+        WeatherEffects.Build(world.Scene, Engine.World.Camera.MainOf(world.Loop)!, manager, art: null);
         var waves = world.Scene.CreateObject("Waves").AddComponent<CloudGenerator>();
         var rain = WorldObjects.AddRain(world.Scene, "Map", Home, waves);
         world.Runner.Step();

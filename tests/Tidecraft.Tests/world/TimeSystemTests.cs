@@ -4,7 +4,6 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.Rendering;
 using Tidecraft.Tests.Core;
 using Tidecraft.World;
-using Camera = Tidecraft.Engine.World.Camera;
 
 namespace Tidecraft.Tests.World;
 
@@ -69,8 +68,8 @@ public class TimeSystemTests
     public void The_light_and_the_sky_follow_the_hour_and_the_rain()
     {
         var weather = WeatherSettings.Default;
-        using var world = new WorldHarness(scene => scene.CreateObject("Camera").AddComponent<Camera>());
-        var camera = Camera.MainOf(world.Loop)!;
+        using var world = new WorldHarness(scene => scene.CreateObject("Camera").AddComponent<Engine.World.Camera>());
+        var camera = Engine.World.Camera.MainOf(world.Loop)!;
         var globals = world.Loop.Rendering.Globals;
         world.Rain.forced = false;
 

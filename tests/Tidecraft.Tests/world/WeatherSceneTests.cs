@@ -74,7 +74,7 @@ public class WeatherSceneTests
         var rainClouds = runner.Loop.Scenes.FindObjectsOfType<CloudGenerator>(includeInactive: true).Single(g => g.Name == "RainClouds");
         Assert.True(rainClouds.Enabled);
         Assert.NotEmpty(rainClouds.GameObject.GetComponentsInChildren<Cloud>());
-        Assert.True(Camera.MainOf(runner.Loop)!.BackgroundColor.B < 0.5f, "a dark sky");
+        Assert.True(Engine.World.Camera.MainOf(runner.Loop)!.BackgroundColor.B < 0.5f, "a dark sky");
 
         // The world's pictures take the night light; the interface's never do.
         var canvases = runner.Loop.Scenes.FindObjectsOfType<Engine.UI.Canvas>();

@@ -34,7 +34,7 @@ public static class GalleryScene
         loop.Rendering.Globals.SetColor(ShaderProperty.LightColor, Color.White);
 
         var cameraObject = scene.CreateObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Engine.World.Camera>();
         camera.OrthographicSize = 5.4f;
         camera.BackgroundColor = UiPalette.SeaDeep;
         camera.CullingMask = ~(1 << StudioLayer); // the render-target studio is for the second camera only

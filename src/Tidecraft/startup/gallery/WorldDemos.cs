@@ -58,7 +58,7 @@ internal sealed class WorldDemos(Scene scene, RectTransform canvas)
         model.AddComponent<SpriteRenderer>().Sprite = fish;
         model.AddComponent<TurnInRealTime>().degreesPerSecond = 45f;
         var target = new RenderTexture("gallery-target", 256, 256) { ClearColor = Color.FromHex("#E8F8F5") };
-        var studioCamera = scene.CreateObject("Studio Camera", studio.Transform).AddComponent<Camera>();
+        var studioCamera = scene.CreateObject("Studio Camera", studio.Transform).AddComponent<Engine.World.Camera>();
         studioCamera.OrthographicSize = 1f;
         studioCamera.CullingMask = 1 << GalleryScene.StudioLayer;
         studioCamera.TargetTexture = target;

@@ -12,7 +12,7 @@ public sealed class WorldLabel : Component
 
     protected override void LateUpdate()
     {
-        var camera = Camera.MainOf(Loop);
+        var camera = Engine.World.Camera.MainOf(Loop);
         if (camera == null) return;
         var window = camera.WorldToScreenPoint(worldPoint);
         var world = UiSpace.WindowToWorld(window, Loop.Rendering.ScreenHeight);

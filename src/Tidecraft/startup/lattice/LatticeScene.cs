@@ -39,7 +39,7 @@ public static class LatticeScene
         if (art != null) templates = build(items, art, loop.Resources);
         else Log.Warning("lattice: no art to draw the items with; the pages stay empty");
 
-        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        var camera = scene.CreateObject("Main Camera").AddComponent<Engine.World.Camera>();
         camera.BackgroundColor = UiPalette.SeaDeep;
 
         var canvas = new GameObject("Canvas", o => new RectTransform(o));

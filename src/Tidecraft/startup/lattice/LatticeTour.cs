@@ -23,7 +23,7 @@ internal sealed class LatticeTour : Component
     public List<LatticePage> pages = [];
     public List<TileMap> layouts = [];
     public Dictionary<string, TileObject> templates = new();
-    public Camera? camera;
+    public Engine.World.Camera? camera;
     public Label? title;
     public RectTransform? canvas;
 

@@ -7,7 +7,6 @@ using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
 using Tidecraft.World;
-using Camera = Tidecraft.Engine.World.Camera;
 
 namespace Tidecraft.Startup.Weather;
 
@@ -34,7 +33,7 @@ public static class WeatherScene
         var options = services.Options;
         var art = services.Art;
 
-        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = OrthographicSize);
+        var camera = scene.CreateObject("Main Camera").AddComponent<Engine.World.Camera>(c => c.OrthographicSize = OrthographicSize);
         var (clock, _, rain) = WorldObjects.Build(scene, weather, homeRain: false);
         clock.time = options.ClockHour ?? MorningHour;
         rain.forced = options.Rain;
