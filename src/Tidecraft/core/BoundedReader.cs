@@ -24,10 +24,30 @@ internal ref struct BoundedReader
 
     public readonly int Remaining => _bytes.Length - _position;
 
+    /// <summary>How many bytes have been read.</summary>
+    public readonly int Position => _position;
+
     public bool TryReadByte(out byte value)
     {
         if (Remaining < 1) { value = 0; return false; }
         value = _bytes[_position++];
+        return true;
+    }
+
+    public bool TryReadInt16(out short value)
+    {
+        if (Remaining < 2) { value = 0; return false; }
+        value = BinaryPrimitives.ReadInt16LittleEndian(_bytes.Slice(_position, 2));
+        _position += 2;
+        return true;
+    }
+
+    /// <summary>The next <paramref name="length"/> bytes, without copying; fails when fewer are left or the length is negative.</summary>
+    public bool TryReadBytes(int length, out ReadOnlySpan<byte> value)
+    {
+        if (length < 0 || length > Remaining) { value = default; return false; }
+        value = _bytes.Slice(_position, length);
+        _position += length;
         return true;
     }
 

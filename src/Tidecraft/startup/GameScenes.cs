@@ -81,6 +81,7 @@ public static class GameScenes
         var fish = CatalogueObjects.Build(scene, content, services.Art, links.catalogue);
         StartupTimes.mark("catalogue");
         Economy.EconomyObjects.Build(scene, services.Art, links.economy);
+        Boat.Persistence.PersistenceObjects.Build(scene);
         Fishing.FishingObjects.Build(scene, content, services.Art, fish, links.fishing);
         StartupTimes.mark("economy and fishing");
         var (clock, _, rain) = World.WorldObjects.Build(scene, World.WeatherSettings.FromContent(content.Set));

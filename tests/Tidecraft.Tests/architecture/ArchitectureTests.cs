@@ -34,11 +34,13 @@ public class ArchitectureTests
         ["fishing"],
     ];
 
-    // Inside boat/, the lattice's rules sit under the scene components that show them.
+    // Inside boat/, the lattice's rules sit under the scene components that show them; the
+    // layouts' persistence stands on those components.
     private static readonly string[][] BoatLayers =
     [
         ["boat/lattice"],
         ["boat"],
+        ["boat/persistence"],
     ];
 
     private static int LayerOf(string folder) => LayerIn(Layers, folder);
