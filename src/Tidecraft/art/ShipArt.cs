@@ -15,7 +15,7 @@ namespace Tidecraft.Art;
 /// </summary>
 public static class ShipArt
 {
-    public const int Version = 1;
+    public const int Version = 2;
     public const string Prefix = "ship/";
 
     /// <summary>Room round every piece for its outline and soft shadow.</summary>

@@ -36,39 +36,42 @@ internal static class ShipDesigns
     public static IReadOnlyList<ShipDesign> All { get; } =
     [
         new("ship_rowboat", [Hull(3, 6)],
-            new(Wood, Teal, DarkWood, DarkWood, PaleWood, 0.42f, 1.3f, ShipRail.Bulwark, Wood, 0.2f, Wood, Glass, DarkWood),
+            new(Wood, Teal, DarkWood, DarkWood, PaleWood, 0.5f, 1.7f, ShipRail.Bulwark, Wood, 0.2f, Wood, Glass, DarkWood),
             null, new Dictionary<int, Action<ShipRig>> { [0] = Rowboat }),
         new("ship_sloop", [Hull(4, 8)],
-            new(Enamel, Navy, Antifoul, Enamel, Teak, 0.55f, 1.9f, ShipRail.Posts, Steel, 0.42f, Enamel, Glass, Enamel, Openings: ShipOpenings.Portholes),
+            new(Enamel, Navy, Antifoul, Enamel, Teak, 0.7f, 2.7f, ShipRail.Posts, Steel, 0.42f, Enamel, Glass, Enamel, Openings: ShipOpenings.Portholes),
             null, new Dictionary<int, Action<ShipRig>> { [0] = Sloop }),
         new("ship_fishing_boat", [Hull(5, 9), House(3, 4, 1f, 1f, 1)],
-            new(HullBlue, Enamel, Antifoul, Enamel, Wood, 0.7f, 1.9f, ShipRail.Bulwark, Enamel, 0.36f, Enamel, Glass, HullRed, Openings: ShipOpenings.Portholes),
+            new(HullBlue, Enamel, Antifoul, Enamel, Wood, 0.85f, 2.6f, ShipRail.Bulwark, Enamel, 0.36f, Enamel, Glass, HullRed, Openings: ShipOpenings.Portholes),
             null, new Dictionary<int, Action<ShipRig>> { [1] = FishingBoat }),
         new("ship_catamaran", [Hull(4, 8), Hull(4, 8, 5f)],
-            new(Enamel, Teal, Navy, Enamel, PaleWood, 0.55f, 1.5f, ShipRail.Posts, Steel, 0.4f, Enamel, Glass, Enamel),
+            new(Enamel, Teal, Navy, Enamel, PaleWood, 0.7f, 2.3f, ShipRail.Posts, Steel, 0.4f, Enamel, Glass, Enamel),
             null, new Dictionary<int, Action<ShipRig>> { [0] = Catamaran }, CatamaranNet),
         new("ship_yacht", [Hull(6, 10), House(4, 6, 1f, 1f, 1)],
-            new(Enamel, Navy, Navy, Enamel, Teak, 0.75f, 2.8f, ShipRail.Posts, Steel, 0.45f, Enamel, Tinted, Enamel, Openings: ShipOpenings.Windows),
+            new(Enamel, Navy, Navy, Enamel, Teak, 0.95f, 3.8f, ShipRail.Posts, Steel, 0.45f, Enamel, Tinted, Enamel, Openings: ShipOpenings.Windows),
             (1, 1, 3), new Dictionary<int, Action<ShipRig>> { [1] = Yacht }),
         new("ship_trawler", [Hull(6, 13), House(4, 5, 4f, 1f, 1), House(3, 3, 9.5f, 1.5f, 1)],
-            new(HullRed, Enamel, Navy, Enamel, ArtPalette.Darker(Wood, 0.12f), 0.85f, 2.1f, ShipRail.Bulwark, Enamel, 0.45f, Enamel, Glass, Navy, Openings: ShipOpenings.Portholes),
+            new(HullRed, Enamel, Navy, Enamel, ArtPalette.Darker(Wood, 0.12f), 1.05f, 3f, ShipRail.Bulwark, Enamel, 0.45f, Enamel, Glass, Navy, Openings: ShipOpenings.Portholes),
             null, new Dictionary<int, Action<ShipRig>> { [2] = Trawler }),
         new("ship_galleon", [Hull(7, 13), House(6, 7, 0f, 0.5f, 1), House(4, 4, 0f, 1.5f, 2)],
-            new(Oak, Gold, DarkWood, DarkOak, Wood, 1.15f, 3.1f, ShipRail.Bulwark, ArtPalette.Darker(Wood, 0.15f), 0.42f, Oak, Lamp, DarkOak, Openings: ShipOpenings.GunPorts),
+            new(Oak, Gold, DarkWood, DarkOak, Wood, 1.4f, 3.8f, ShipRail.Bulwark, ArtPalette.Darker(Wood, 0.15f), 0.42f, Oak, Lamp, DarkOak, Openings: ShipOpenings.GunPorts),
             null, new Dictionary<int, Action<ShipRig>> { [2] = Galleon }),
         new("ship_cruiser", [Hull(8, 16), House(5, 7, 1f, 1.5f, 1), House(5, 7, 8.5f, 1.5f, 1), House(4, 6, 1.5f, 2f, 2)],
-            new(Enamel, HullBlue, Navy, Enamel, PaleWood, 1.1f, 3.3f, ShipRail.Posts, Steel, 0.45f, Enamel, Glass, HullBlue, Openings: ShipOpenings.Windows),
+            new(Enamel, HullBlue, Navy, Enamel, PaleWood, 1.5f, 4.4f, ShipRail.Posts, Steel, 0.45f, Enamel, Glass, HullBlue, Openings: ShipOpenings.Windows),
             (3, 1, 3), new Dictionary<int, Action<ShipRig>> { [3] = Cruiser }),
     ];
 
     private static void Rowboat(ShipRig r)
     {
         // Oars shipped in their rowlocks, blades out over the water, and a lantern on the stern post.
-        foreach ((float b, float side) in new[] { (-0.1f, -1f), (3.1f, 1f) })
+        foreach (float side in new[] { -1f, 1f })
         {
-            r.Spar(new Vector3(2.2f, 1.5f - side * 0.5f, 0.3f), new Vector3(4.2f, b + side * 1.1f, -0.25f), 0.05f, PaleWood);
-            r.Box(new Vector3(4.1f, b + side * 1.05f - 0.14f, -0.32f), new Vector3(4.5f, b + side * 1.05f + 0.14f, -0.27f), PaleWood);
-            r.Ball(new Vector3(3.0f, b, 0.24f), 0.05f, Brass);
+            float rail = side < 0f ? -0.1f : 3.1f;
+            var handle = new Vector3(2.7f, 1.5f + side * 0.7f, 0.34f);
+            var blade = new Vector3(3.6f, rail + side * 1.5f, -0.35f);
+            r.Spar(handle, blade, 0.05f, PaleWood);
+            r.Box(blade - new Vector3(0.28f, 0.12f, 0.03f), blade + new Vector3(0.12f, 0.12f, 0.02f), PaleWood);
+            r.Ball(new Vector3(3.0f, rail, 0.26f), 0.05f, Brass);
         }
 
         r.Spar(new Vector3(0.2f, 1.5f, 0f), new Vector3(0.2f, 1.5f, 0.9f), 0.05f, DarkWood);
@@ -81,7 +84,7 @@ internal static class ShipDesigns
         r.Mast(5.2f, 2f, 0f, 5.4f, 0.07f, Enamel);
         r.Spar(new Vector3(5.2f, 2f, 0.75f), new Vector3(0.5f, 2f, 0.85f), 0.06f, Steel);
         r.Sail(new Vector3(5.12f, 2f, 0.82f), new Vector3(5.12f, 2f, 5.2f), new Vector3(0.6f, 2f, 0.92f), Linen);
-        r.Sail(new Vector3(9.6f, 2f, 0.3f), new Vector3(5.35f, 2f, 4.7f), new Vector3(6.1f, 2f, 0.55f), Jib);
+        r.Sail(new Vector3(10.3f, 2f, 0.45f), new Vector3(5.35f, 2f, 4.7f), new Vector3(6.1f, 2f, 0.55f), Jib);
         r.Flag(5.2f, 2f, 5.75f, 0.7f, Coral);
     }
 
@@ -103,7 +106,7 @@ internal static class ShipDesigns
         r.Mast(4.6f, 4.5f, 0f, 6.2f, 0.08f, Enamel);
         r.Spar(new Vector3(4.6f, 4.5f, 0.8f), new Vector3(0.4f, 4.5f, 0.95f), 0.06f, Steel);
         r.Sail(new Vector3(4.52f, 4.5f, 0.88f), new Vector3(4.52f, 4.5f, 6f), new Vector3(0.5f, 4.5f, 1.02f), Linen, Teal);
-        r.Sail(new Vector3(8.6f, 4.5f, 0.25f), new Vector3(4.75f, 4.5f, 5.3f), new Vector3(5.4f, 4.5f, 0.45f), Linen);
+        r.Sail(new Vector3(8.3f, 4.5f, 0.25f), new Vector3(4.75f, 4.5f, 5.3f), new Vector3(5.4f, 4.5f, 0.45f), Linen);
         r.Flag(4.6f, 4.5f, 6.6f, 0.8f, Teal);
     }
 
@@ -182,7 +185,7 @@ internal static class ShipDesigns
     private static void Galleon(ShipRig r)
     {
         const float b = 3.5f;
-        r.Spar(new Vector3(13.2f, b, 0.4f), new Vector3(17.4f, b, 1.6f), 0.1f, DarkWood);
+        r.Spar(new Vector3(14.2f, b, 0.6f), new Vector3(18.4f, b, 1.9f), 0.1f, DarkWood);
         r.Mast(11.2f, b, 0f, 6.6f, 0.11f, DarkWood);
         r.Mast(8.2f, b, 0f, 7.6f, 0.13f, DarkWood);
         r.Mast(2.2f, b, 2f * Storey, 2f * Storey + 4.6f, 0.1f, DarkWood);

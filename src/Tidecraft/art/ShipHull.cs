@@ -28,19 +28,29 @@ internal static class ShipHull
         for (int k = 1; k < BowSteps; k++)
         {
             float s = k / (float)BowSteps;
-            points.Add(new Vector2(deck.Cols + look.Bow * s, mid - half * (1f - s * s)));
+            points.Add(new Vector2(deck.Cols + look.Bow * s, mid - half * Beam(s)));
         }
 
         points.Add(new Vector2(deck.Cols + look.Bow, mid));
         for (int k = BowSteps - 1; k >= 1; k--)
         {
             float s = k / (float)BowSteps;
-            points.Add(new Vector2(deck.Cols + look.Bow * s, mid + half * (1f - s * s)));
+            points.Add(new Vector2(deck.Cols + look.Bow * s, mid + half * Beam(s)));
         }
 
         points.Add(new Vector2(deck.Cols, deck.Lines + t));
         points.Add(new Vector2(-t, deck.Lines + t));
         return [.. points];
+    }
+
+    /// <summary>The half-beam at s of the way from the lattice's end to the stem: full and smooth where the bow starts, a fine point at the stem.</summary>
+    private static float Beam(float s) => MathF.Pow(MathF.Cos(s * MathF.PI / 2f), 0.85f);
+
+    /// <summary>How far the deck's edge rises at a: level over the lattice, sweeping up to the stem (the sheer).</summary>
+    public static float Sheer(ShipDeckPlan deck, ShipHullLook look, float a)
+    {
+        float s = Math.Clamp((a - deck.Cols) / MathF.Max(look.Bow, 1e-3f), 0f, 1f);
+        return look.Freeboard * 0.3f * s * s;
     }
 
     /// <summary>The bow's outline on the far side, from the end of the far covering board to the stem.</summary>
@@ -54,7 +64,7 @@ internal static class ShipHull
         Vector2[] outline = Outline(deck, look);
         float length = deck.Cols + look.Bow + Overhang;
         float f = look.Freeboard;
-        Vector3 Deck(Vector2 p) => new(p.X, p.Y, 0f);
+        Vector3 Deck(Vector2 p) => new(p.X, p.Y, Sheer(deck, look, p.X));
         Vector3 Water(Vector2 p)
         {
             float a = -Overhang + SternRake + (p.X + Overhang) / length * (length - SternRake - look.Bow * 0.25f);
@@ -63,7 +73,7 @@ internal static class ShipHull
 
         picture.Paint(new Vector3(-2.4f, -0.6f, -f), new Vector3(deck.Cols + look.Bow + 0.6f, deck.Lines + 0.6f, -f),
             (canvas, view) => WaterPatch(canvas, view, outline, deck, look, Water));
-        picture.Paint(new Vector3(-Overhang, -Overhang, -f), new Vector3(deck.Cols + look.Bow, deck.Lines + Overhang, 0f),
+        picture.Paint(new Vector3(-Overhang, -Overhang, -f), new Vector3(deck.Cols + look.Bow, deck.Lines + Overhang, look.Freeboard * 0.3f),
             (canvas, view) => Sides(canvas, view, outline, look, Deck, Water));
     }
 
@@ -122,7 +132,6 @@ internal static class ShipHull
         }
 
         using SKPath silhouette = ArtPainter.Polygon(Convex(all));
-        ArtPainter.Shadow(canvas, silhouette, 0.18f, 4f * view.Scale, new SKPoint(4f * view.Scale, 3f * view.Scale));
         using (var body = ArtPainter.Fill(ArtPalette.Darker(look.Side, 0.12f)))
         {
             canvas.DrawPath(silhouette, body);
@@ -145,6 +154,8 @@ internal static class ShipHull
             if (chain.Count == 0 || chain[^1] != p) chain.Add(p);
             chain.Add(q);
         }
+
+        Openings(canvas, view, outline[^2], outline[^1], look, deck, water);
 
         // One gleam along the near side under the covering board: light from the top left.
         if (chain.Count > 1)
@@ -176,6 +187,59 @@ internal static class ShipHull
 
         BowWave(canvas, view, water(outline[BowSteps + 1]));
         IsoPainter.Silhouette(canvas, silhouette, view);
+    }
+
+    /// <summary>Windows, portholes or gun ports along the straight near side, between the stripe and the boot-top.</summary>
+    private static void Openings(SKCanvas canvas, IsoView view, Vector2 bowEnd, Vector2 sternEnd, ShipHullLook look, Func<Vector2, Vector3> deck, Func<Vector2, Vector3> water)
+    {
+        if (look.Openings == ShipOpenings.None)
+        {
+            return;
+        }
+
+        SKPoint At(float a, float v)
+        {
+            var p = new Vector2(a, sternEnd.Y);
+            return view.Project(Vector3.Lerp(deck(p), water(p), v));
+        }
+
+        float from = sternEnd.X + 0.6f, to = bowEnd.X - 0.5f, pitch = look.Openings == ShipOpenings.Windows ? 1.1f : 0.8f;
+        int count = Math.Max(1, (int)MathF.Floor((to - from) / pitch));
+        float step = (to - from) / count;
+        SKColor glass = look.Openings == ShipOpenings.GunPorts ? ItemPalette.Black : look.Openings == ShipOpenings.Windows ? look.Window : ItemPalette.Navy;
+        using var fill = ArtPainter.Fill(glass);
+        using var frame = ArtPainter.Stroke(look.Openings == ShipOpenings.GunPorts ? ArtPalette.Gold : ArtPalette.Outline.WithAlpha(200), (look.Openings == ShipOpenings.GunPorts ? 2.4f : 1.3f) * view.Line);
+        using var gleam = ArtPainter.Stroke(SKColors.White.WithAlpha(120), 1.6f * view.Line);
+        for (int k = 0; k < count; k++)
+        {
+            float c = from + step * (k + 0.5f);
+            switch (look.Openings)
+            {
+                case ShipOpenings.Portholes:
+                {
+                    SKPoint centre = At(c, 0.5f), u = view.Step(Vector3.UnitX), v = view.Step(Vector3.UnitZ);
+                    float r = MathF.Min(0.12f, 0.09f * look.Freeboard / 0.7f + 0.04f);
+                    using SKPath hole = IsoPainter.Ellipse(IsoPainter.Affine(centre, new SKPoint(u.X * r, u.Y * r), new SKPoint(v.X * r, v.Y * r)));
+                    canvas.DrawPath(hole, fill);
+                    canvas.DrawPath(hole, frame);
+                    break;
+                }
+
+                default:
+                {
+                    float half = look.Openings == ShipOpenings.Windows ? step * 0.36f : 0.16f;
+                    using SKPath pane = ArtPainter.Polygon([At(c - half, 0.42f), At(c + half, 0.42f), At(c + half, 0.64f), At(c - half, 0.64f)]);
+                    canvas.DrawPath(pane, fill);
+                    canvas.DrawPath(pane, frame);
+                    if (look.Openings == ShipOpenings.Windows)
+                    {
+                        canvas.DrawLine(At(c - half * 0.6f, 0.6f), At(c - half * 0.2f, 0.46f), gleam);
+                    }
+
+                    break;
+                }
+            }
+        }
     }
 
     private static void BowWave(SKCanvas canvas, IsoView view, Vector3 stem)

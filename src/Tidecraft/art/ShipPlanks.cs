@@ -17,11 +17,11 @@ internal static class ShipPlanks
     /// <summary>The covering board outside the lattice (a hull's outline at deck level), then the planks.</summary>
     public static void Add(ShipPicture picture, ShipDeckPlan deck, ShipHullLook look, Vector2[]? board, (int Line, int Col)? pad)
     {
-        picture.Paint(new Vector3(-ShipHull.Overhang, -ShipHull.Overhang, 0f), new Vector3(deck.Cols + look.Bow, deck.Lines + ShipHull.Overhang, 0f), (canvas, view) =>
+        picture.Paint(new Vector3(-ShipHull.Overhang, -ShipHull.Overhang, 0f), new Vector3(deck.Cols + look.Bow, deck.Lines + ShipHull.Overhang, look.Freeboard * 0.3f), (canvas, view) =>
         {
             if (board is not null)
             {
-                using SKPath edge = ArtPainter.Polygon([.. board.Select(p => view.Project(p.X, p.Y, 0f))]);
+                using SKPath edge = ArtPainter.Polygon([.. board.Select(p => view.Project(p.X, p.Y, ShipHull.Sheer(deck, look, p.X)))]);
                 ArtPainter.Gradient(canvas, edge, ArtPalette.Lighter(look.Trim, 0.22f), look.Trim);
                 IsoPainter.Edge(canvas, edge, view, 170);
             }

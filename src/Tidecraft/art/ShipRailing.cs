@@ -28,8 +28,8 @@ internal static class ShipRailing
             if (hull is not null)
             {
                 Vector2[] bow = ShipHull.FarBow(hull);
-                picture.Paint(new Vector3(cols, -Thick, 0f), new Vector3(cols + look.Bow, lines / 2f, r + Cap),
-                    (canvas, view) => Ribbon(canvas, view, bow, r, look.RailColor, look.Trim, inner: true));
+                picture.Paint(new Vector3(cols, -Thick, 0f), new Vector3(cols + look.Bow, lines / 2f, r + Cap + look.Freeboard * 0.3f),
+                    (canvas, view) => Ribbon(canvas, view, bow, p => ShipHull.Sheer(deck, look, p.X), _ => r, look.RailColor, look.Trim));
             }
 
             return;
@@ -40,8 +40,8 @@ internal static class ShipRailing
         var far = new List<Vector3> { new(-Thick / 2f, lines + Thick / 2f, 0f), new(-Thick / 2f, -Thick / 2f, 0f), new(cols, -Thick / 2f, 0f) };
         if (hull is not null)
         {
-            far.AddRange(ShipHull.FarBow(hull).Where((_, k) => k % 3 == 0).Skip(1).Select(p => new Vector3(p.X, p.Y + Thick / 2f, 0f)));
-            far.Add(new Vector3(cols + look.Bow - 0.1f, lines / 2f, 0f));
+            far.AddRange(ShipHull.FarBow(hull).Where((_, k) => k % 3 == 0).Skip(1).Select(p => new Vector3(p.X, p.Y + Thick / 2f, ShipHull.Sheer(deck, look, p.X))));
+            far.Add(new Vector3(cols + look.Bow - 0.1f, lines / 2f, ShipHull.Sheer(deck, look, cols + look.Bow - 0.1f)));
         }
 
         Posts(m, far, r, look.RailColor);
@@ -59,17 +59,22 @@ internal static class ShipRailing
             return;
         }
 
+        // The near bow rises from the lip at the lattice's corner, so the nearest cell stays clear.
         Vector2[] bow = ShipHull.NearBow(hull);
         float r = look.RailHeight;
+        float Rise(Vector2 p) => Lip + (r - Lip) * SmoothStep(Math.Clamp((p.X - cols) / (look.Bow * 0.45f), 0f, 1f));
         if (look.Rail == ShipRail.Bulwark)
         {
-            picture.Paint(new Vector3(cols, lines / 2f, 0f), new Vector3(cols + look.Bow, lines + Thick, r + Cap),
-                (canvas, view) => Ribbon(canvas, view, bow, r, look.Side, look.Trim, inner: false));
+            picture.Paint(new Vector3(cols, lines / 2f, 0f), new Vector3(cols + look.Bow, lines + Thick, r + Cap + look.Freeboard * 0.3f),
+                (canvas, view) => Ribbon(canvas, view, bow, p => ShipHull.Sheer(deck, look, p.X), Rise, look.Side, look.Trim));
             return;
         }
 
-        Posts(m, [.. bow.Where((_, k) => k % 3 == 0).Select(p => new Vector3(p.X, p.Y - Thick / 2f, 0f)), new Vector3(cols + Thick, lines + Thick / 2f, 0f)], r, look.RailColor);
+        Vector2[] run = [.. bow.Where((p, k) => k % 3 == 0 && p.X > cols + look.Bow * 0.3f)];
+        Posts(m, [.. run.Select(p => new Vector3(p.X, p.Y - Thick / 2f, ShipHull.Sheer(deck, look, p.X)))], r, look.RailColor);
     }
+
+    private static float SmoothStep(float t) => t * t * (3f - 2f * t);
 
     /// <summary>A straight bulwark from (a0, b0) to (a1, b1) on the deck, with its cap rail.</summary>
     private static void Wall(IsoModel m, float a0, float b0, float a1, float b1, float height, ShipHullLook look)
@@ -98,13 +103,13 @@ internal static class ShipRailing
         m.Rod(line[^1], line[^1] + up, PostThickness, color);
     }
 
-    /// <summary>A bulwark along a curved run of the bow: its inner face (far side) or outer face (near side) and its cap.</summary>
-    private static void Ribbon(SKCanvas canvas, IsoView view, Vector2[] run, float height, SKColor color, SKColor cap, bool inner)
+    /// <summary>A bulwark along a curved run of the bow, standing on <paramref name="foot"/> and <paramref name="height"/> tall at each point, with its cap.</summary>
+    private static void Ribbon(SKCanvas canvas, IsoView view, Vector2[] run, Func<Vector2, float> foot, Func<Vector2, float> height, SKColor color, SKColor cap)
     {
-        var low = run.Select(p => view.Project(p.X, p.Y, 0f)).ToArray();
-        var high = run.Select(p => view.Project(p.X, p.Y, height)).ToArray();
+        var low = run.Select(p => view.Project(p.X, p.Y, foot(p))).ToArray();
+        var high = run.Select(p => view.Project(p.X, p.Y, foot(p) + height(p))).ToArray();
         using SKPath face = ArtPainter.Polygon([.. low, .. high.Reverse()]);
-        SKColor shade = inner ? ArtPalette.Darker(color, 0.12f) : ArtPalette.Darker(color, 0.16f);
+        SKColor shade = ArtPalette.Darker(color, 0.14f);
         ArtPainter.Gradient(canvas, face, ArtPalette.Lighter(shade, 0.1f), shade);
         IsoPainter.Silhouette(canvas, face, view);
         using var top = new SKPathBuilder();
