@@ -11,6 +11,7 @@ using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.Resources;
 using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
+using EngineCamera = Tidecraft.Engine.World.Camera;
 
 namespace Tidecraft.Boat.Editor;
 
@@ -301,7 +302,7 @@ public sealed class DragDropObject : BaseItem, IBeginDragHandler, IDragHandler, 
     // Interface units per world unit at the camera's zoom: the deck's scale in the canvas.
     private float unitsPerWorld()
     {
-        var camera = Camera.MainOf(Loop);
+        var camera = EngineCamera.MainOf(Loop);
         var canvas = baseImage != null ? baseImage.Canvas : null;
         if (camera == null || canvas == null || canvas.Transform is not RectTransform root || camera.OrthographicSize <= 0f) return 100f;
         var rect = root.Rect;

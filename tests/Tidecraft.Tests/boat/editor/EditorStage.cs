@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidecraft.Boat;
 using Tidecraft.Boat.Editor;
 using Tidecraft.Boat.Lattice;
+using Tidecraft.Camera;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
@@ -72,7 +73,7 @@ internal sealed class EditorStage : IDisposable
     public EditableLayer[] editable = [];
     public Manager editor = null!;
     public DynamicList list = null!;
-    public Camera camera = null!;
+    public Engine.World.Camera camera = null!;
 
     public EditorStage(params (string name, int count)[] owned)
     {
@@ -83,13 +84,16 @@ internal sealed class EditorStage : IDisposable
             CatalogueObjects.BuildGoods(scene, content, links: new CatalogueLinks { templateParts = new SketchParts() });
             var eye = scene.CreateObject("Main Camera");
             eye.Transform.LocalPosition = new Vector3(0f, -Size * 0.32f, 0f);
-            camera = eye.AddComponent<Camera>();
+            camera = eye.AddComponent<Engine.World.Camera>();
             camera.OrthographicSize = 3.2f;
+            eye.AddComponent<MainCamera>();
             buildDeck(scene);
             var canvas = new GameObject("Canvas", o => new RectTransform(o));
             canvas.AddComponent<Canvas>();
             scene.Add(canvas);
             editor = EditorControls.build(canvas.RectTransform(), null, UiSkin.Flat);
+            // Room around the deck, so the camera frames it without zooming in.
+            editor.border = 4f;
             list = OwnedItemsPanel.build(canvas.RectTransform(), editor, UiSkin.Flat);
         });
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
