@@ -150,7 +150,9 @@ public sealed class DragDropObject : BaseItem, IBeginDragHandler, IDragHandler, 
         rt.Position = icon.Position;
         controlImage = copy;
         float shrink = MathF.Max(icon.LossyScale.X / MathF.Max(rt.LossyScale.X, 1e-6f), 1e-6f);
-        dragOffset = (pointer(data) - new Vector2(icon.Position.X, icon.Position.Y)) / shrink;
+        // Held where it was pressed (the drag starts a few pixels later), at the copy's size.
+        dragOffset = (UiSpace.WindowToWorld(data.PressPosition, Loop.Rendering.ScreenHeight) - new Vector2(icon.Position.X, icon.Position.Y)) / shrink;
+        rt.Position = new Vector3(pointer(data) - dragOffset, 0f);
         showIcon(false);
         if (area != null)
         {
