@@ -110,6 +110,9 @@ public sealed class DragDropObject : BaseItem, IBeginDragHandler, IDragHandler, 
             _picture = null;
             if (request.Asset is Sprite arrived && baseImage != null) baseImage.Sprite = arrived;
         }
+        // A picture not drawn yet is asked for again; meanwhile no empty frame shows.
+        if (baseImage != null && baseImage.Sprite == null && _picture == null) baseImage.Sprite = firstPicture();
+        if (baseImage != null && controlImage == null && !returning) baseImage.Enabled = baseImage.Sprite != null;
         refresh();
         if (controlImage != null && baseImage != null) controlImage.RectTransform.SizeDelta = baseImage.RectTransform.SizeDelta;
         if (baseImage != null && baseImage.Sprite != lastSprite)
