@@ -34,13 +34,13 @@ public class ArchitectureTests
         ["fishing"],
     ];
 
-    // Inside boat/, the lattice's rules sit under the scene components that show them; the
-    // layouts' persistence stands on those components.
+    // Inside boat/, the lattice's rules sit under the scene components that show them; the editor
+    // and the layouts' persistence stand on those components.
     private static readonly string[][] BoatLayers =
     [
         ["boat/lattice"],
         ["boat"],
-        ["boat/persistence"],
+        ["boat/editor", "boat/persistence"],
     ];
 
     private static int LayerOf(string folder) => LayerIn(Layers, folder);
