@@ -11,7 +11,7 @@ namespace Tidecraft.Art;
 /// <summary>
 /// Every generated picture by name: "ui/panel", "ui/button/pressed", "icon/coin", "rank/12",
 /// "card/3", "fish/17" or "fish/17;rarity=4", "fish/17/silhouette", the goods ("item/sofa/1",
-/// "item/sofa", "ship/ship_yacht"), and the sky's and the harbour's ("cloud/2", "harbour/lamp").
+/// "item/sofa", "ship/ship_yacht", "ship/ship_yacht/deck/0"), and the sky's and the harbour's ("cloud/2", "harbour/lamp").
 /// Pictures come from the
 /// disk cache or are drawn on a miss; the resource registry serves them as "Dynamic/" + name,
 /// the paths the game's images load from.
@@ -72,6 +72,11 @@ public sealed class ArtLibrary
         if (_fixed.TryGetValue(name, out Func<ArtRecipe>? make))
         {
             return make();
+        }
+
+        if (ShipArt.TryRecipe(name, out ArtRecipe? shipPart))
+        {
+            return shipPart;
         }
 
         if (ItemArt.TryRecipe(name, RecipeFor, out ArtRecipe? item))
@@ -329,14 +334,14 @@ public sealed class ArtLibrary
     }
 
     /// <summary>
-    /// Registers every goods picture (each item's rotations and shop icon, each ship's icon) under
+    /// Registers every goods picture (each item's rotations and shop icon, each ship's icon and deck pieces) under
     /// "Dynamic/"; each is drawn, or read from the cache, only when first loaded. Returns how many.
     /// </summary>
     public int RegisterGoods(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
         int count = 0;
-        foreach (string name in ItemArt.PictureNames())
+        foreach (string name in ItemArt.PictureNames().Concat(ShipArt.PictureNames()))
         {
             string captured = name;
             registry.Register(ResourcePath(name), () => Get(captured) ?? throw new InvalidDataException($"No picture '{captured}'."));

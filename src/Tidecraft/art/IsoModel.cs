@@ -113,9 +113,14 @@ internal sealed class IsoModel
     }
 
     /// <summary>The soft shadow under every standing piece, then the pieces back to front.</summary>
-    public void Draw(SKCanvas canvas, IsoView view)
+    /// <param name="shadow">False where the pieces stand on different levels, so no one floor takes their shadows.</param>
+    public void Draw(SKCanvas canvas, IsoView view, bool shadow = true)
     {
-        Shadow(canvas, view);
+        if (shadow)
+        {
+            Shadow(canvas, view);
+        }
+
         foreach (IsoPart part in IsoDepth.Sort(_parts))
         {
             part.Draw(canvas, view);

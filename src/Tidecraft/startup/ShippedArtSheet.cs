@@ -11,7 +11,7 @@ public static class ShippedArtSheet
     /// <summary>
     /// Draws the sheet with pictures from (and into) the art cache under <paramref name="cachePath"/>
     /// and writes it to <paramref name="outputPath"/>, with the goods' pages beside it
-    /// ("sheet-items-furniture.png", ...). Returns how many pictures the sheet and its pages show.
+    /// ("sheet-items-furniture.png", ..., "sheet-ships.png"). Returns how many pictures the sheet and its pages show.
     /// </summary>
     public static int Write(string cachePath, string outputPath)
     {
@@ -26,6 +26,7 @@ public static class ShippedArtSheet
             : null;
         var library = new ArtLibrary(cachePath, content.Rarities);
         int shown = ArtSheet.Write(library, content.Text, outputPath, species);
-        return shown + ItemSheet.Write(library, outputPath).Shown;
+        shown += ItemSheet.Write(library, outputPath).Shown;
+        return shown + ShipSheet.Write(library, outputPath, ship => content.DecksOf(ship)?.Decks.Select(d => d.At).ToArray()).Shown;
     }
 }

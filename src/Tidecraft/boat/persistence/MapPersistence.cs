@@ -32,16 +32,6 @@ public sealed class MapPersistence : SaveLoad
 
     private LayoutKeys keys => _keys != null && _keys.preName == preName ? _keys : _keys = new LayoutKeys(preName);
 
-    /// <summary>Objects the last load placed that are still on the layer.</summary>
-    public IEnumerable<TileObject> placedByLoad
-    {
-        get
-        {
-            foreach (var o in _placed)
-                if (o != null && map != null && o.map == map) yield return o;
-        }
-    }
-
     protected override void saveValues()
     {
         var layer = map;
@@ -142,7 +132,9 @@ public sealed class MapPersistence : SaveLoad
     /// </summary>
     private void clearLoaded(TileMapLayer layer)
     {
-        var gone = new List<TileObject>(placedByLoad);
+        var gone = new List<TileObject>();
+        foreach (var o in _placed)
+            if (o != null && o.map == layer) gone.Add(o);
         foreach (var o in layer.getObjects())
             if (o.canSave && o.refundable && !gone.Contains(o)) gone.Add(o);
         _placed.Clear();

@@ -21,7 +21,8 @@ internal sealed record Deck(GameObject root, TileMap layout, TileMapLayer layer,
 /// <summary>
 /// The game shell, the item catalogue whose templates stand on the lattice, and the layout
 /// records' keeper; decks are added while the game runs, as ships add them. Items: a chair
-/// (four rotations), a sofa (a 2 × 2 box, lying or standing), a lamp (one rotation) and a bait
+/// (four rotations), a sofa (a 2 × 2 box, lying or standing), a lamp (one rotation), a table that
+/// pushes a chair or lamp off its cell (a higher priority) and a bait
 /// (no tile), each owned 5 times.
 /// </summary>
 internal sealed class LayoutHarness : IDisposable
@@ -35,13 +36,14 @@ internal sealed class LayoutHarness : IDisposable
         Tiled("chair", [One, One, One, One]),
         Tiled("sofa", [[true, true, false, false], [true, false, true, false]], lines: 2, cols: 2),
         Tiled("lamp", [One]),
+        Tiled("table", [One], priority: 2),
         GoodsHarness.Item("lure", ItemType.Fishing, bait: new ItemBaitRecord(900, 1, 100), startCount: Owned),
     ];
 
-    public static readonly string[] TiledNames = ["chair", "sofa", "lamp"];
+    public static readonly string[] TiledNames = ["chair", "sofa", "lamp", "table"];
 
-    private static ItemRecord Tiled(string name, bool[][] rotations, int lines = 1, int cols = 1) =>
-        GoodsHarness.Item(name, startCount: Owned) with { Tile = new ItemTileRecord(lines, cols, 1, 1, 2, 1, false, false, false, true, rotations) };
+    private static ItemRecord Tiled(string name, bool[][] rotations, int lines = 1, int cols = 1, int priority = 1) =>
+        GoodsHarness.Item(name, startCount: Owned) with { Tile = new ItemTileRecord(lines, cols, 1, priority, 2, 1, false, false, false, true, rotations) };
 
     private readonly TileObject _floor = Kinds.Floor();
 

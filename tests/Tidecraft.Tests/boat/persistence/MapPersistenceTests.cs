@@ -134,12 +134,12 @@ public class MapPersistenceTests
         ours.Add(("lamp", 3, 0, 0));
         int[] owned = [.. LayoutHarness.TiledNames.Select(n => ItemsAttrs.get(n)!.count)];
 
-        // The visited deck has a chair where ours stands, two on one cell and one off the deck:
-        // what does not fit is given back to no one.
-        var visited = VisitedBundle(("chair", 1, 1, 0), ("chair", 1, 1, 2), ("lamp", 9, 9, 0), ("chair", 0, 0, 3));
+        // The visited deck has a chair where ours stands, two on one cell, one off the deck and a
+        // table pushing a lamp away: what does not fit, or is pushed off, is given back to no one.
+        var visited = VisitedBundle(("chair", 1, 1, 0), ("chair", 1, 1, 2), ("lamp", 9, 9, 0), ("chair", 0, 0, 3), ("lamp", 2, 0, 0), ("table", 2, 0, 0));
         game.StartVisit(visited);
 
-        Assert.Equal([("chair", 1, 1, 0), ("chair", 0, 0, 3)], deck.Shown());
+        Assert.Equal([("chair", 1, 1, 0), ("chair", 0, 0, 3), ("table", 2, 0, 0)], deck.Shown());
         Assert.Equal(ours, game.OwnLayout("Floor0"));
         Assert.Equal(owned, LayoutHarness.TiledNames.Select(n => ItemsAttrs.get(n)!.count));
         var ownRecord = Bytes(game.Maps.data["Floor0"]);
