@@ -83,6 +83,8 @@ public sealed class Ship : Component
         float size = partOfScreen && box.Width > 0f && box.Height > 0f
             ? MathF.Max(box.Height / (2f * area.Height), box.Width / (2f * aspect * area.Width))
             : cameraSize;
+        // The deck the editor framed last does not hold the whole view.
+        MainCamera.set(MainCamera.Unlimited, false);
         MainCamera.setSize(size);
         var off = new Vector2((area.Center.X - 0.5f) * 2f * size * aspect, (area.Center.Y - 0.5f) * 2f * size);
         MainCamera.teleport(box.Center - off);
@@ -92,8 +94,13 @@ public sealed class Ship : Component
     internal void pictureArrived()
     {
         if (inert || !GameObject.ActiveInHierarchy) return;
-        if (ShipScreenManager.isEdit) setFloor(_floor);
-        else frame(ShipScreenManager.shownArea);
+        if (!ShipScreenManager.isEdit)
+        {
+            frame(ShipScreenManager.shownArea);
+            return;
+        }
+        setFloor(_floor);
+        MainCamera.resetSize();
     }
 
     /// <summary>Shows deck f alone and hands it to the editor; a deck the ship does not have shows none.</summary>
