@@ -32,6 +32,12 @@ public sealed class MapPersistence : SaveLoad
 
     private LayoutKeys keys => _keys != null && _keys.preName == preName ? _keys : _keys = new LayoutKeys(preName);
 
+    // What the binary record was last built from, entry by entry, and the record built: a timed
+    // save of a layer that did not change rebuilds nothing.
+    [NonSerialized] private LayoutEntry[] _built = [];
+    [NonSerialized] private int _builtCount = -1;
+    [NonSerialized] private MemoryStream? _builtRecord;
+
     protected override void saveValues()
     {
         var layer = map;
@@ -41,12 +47,15 @@ public sealed class MapPersistence : SaveLoad
         var objects = layer.getObjects();
         var k = keys;
         int n = 0;
-        foreach (var o in objects)
-            if (o.canSave) n++;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].canSave) n++;
         store.set(k.count, n, noUpload: true);
+        bool changed = n != _builtCount;
+        if (_built.Length < n) Array.Resize(ref _built, Math.Max(n, 2 * _built.Length));
         int e = 0;
-        foreach (var o in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.canSave) continue;
             store.set(k.of(e, LayoutKeys.Name), o.name, noUpload: true);
             store.set(k.of(e, LayoutKeys.Line), o.i, noUpload: true);
@@ -55,10 +64,20 @@ public sealed class MapPersistence : SaveLoad
             store.set(k.of(e, LayoutKeys.Red), o.baseColor.R, noUpload: true);
             store.set(k.of(e, LayoutKeys.Green), o.baseColor.G, noUpload: true);
             store.set(k.of(e, LayoutKeys.Blue), o.baseColor.B, noUpload: true);
+            // As the record reads it back from the store.
+            var entry = new LayoutEntry(o.name, unchecked((short)o.j), unchecked((short)o.i), unchecked((byte)o.rotation),
+                LayoutRecord.tintByte(o.baseColor.R), LayoutRecord.tintByte(o.baseColor.G), LayoutRecord.tintByte(o.baseColor.B));
+            if (!_built[e].Equals(entry))
+            {
+                _built[e] = entry;
+                changed = true;
+            }
             e++;
         }
+        _builtCount = n;
         var manager = MapsPersistenceManager.instance;
-        if (manager != null) manager.toBinary(preName);
+        // Another mode's records, a rebuild by someone else or a new manager: the one built here is not the one kept.
+        if (manager != null && (changed || !manager.keeps(preName, _builtRecord))) _builtRecord = manager.toBinary(preName);
     }
 
     protected override void loadValues()

@@ -39,14 +39,19 @@ public sealed class MapsPersistenceManager : Component
         foreach (string preName in preNames()) toBinary(preName);
     }
 
-    /// <summary>Rebuilds the record of a pre-name from the store into the current mode's dictionary.</summary>
-    public void toBinary(string preName)
+    /// <summary>Rebuilds the record of a pre-name from the store into the current mode's dictionary and returns it.</summary>
+    public MemoryStream toBinary(string preName)
     {
         var stream = new MemoryStream();
         using (var writer = MapsBundle.writerOn(stream)) MapPersistence.toBinary(writer, preName);
         stream.Position = 0;
         current[preName] = stream;
+        return stream;
     }
+
+    /// <summary>Whether <paramref name="record"/> is the current mode's record of the pre-name.</summary>
+    public bool keeps(string preName, MemoryStream? record) =>
+        record != null && current.TryGetValue(preName, out var kept) && ReferenceEquals(kept, record);
 
     /// <summary>The current mode's bundle, positioned at its start.</summary>
     public MemoryStream saveMapsData()

@@ -167,13 +167,59 @@ public class MapPersistenceTests
         Assert.Equal(deck.layout.layers.Sum(l => l!.getObjects().Count), deck.root.GetComponentsInChildren<TileObject>(includeInactive: true).Length);
     }
 
+    [Fact]
+    public void A_save_of_an_unchanged_deck_keeps_its_record_and_every_change_builds_it_again()
+    {
+        using var game = new LayoutHarness();
+        var deck = game.AddDeck("Floor0");
+        LayoutHarness.Put(deck, "sofa", 0, 0);
+        LayoutHarness.Put(deck, "chair", 3, 3);
+        deck.persistence.save();
+        var record = game.Maps.data["Floor0"];
+
+        deck.persistence.save();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        deck.persistence.save();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(record, game.Maps.data["Floor0"]);
+
+        TileObject Chair() => deck.layer.objects.Single(o => o.name == "chair");
+        var changes = new (string What, Action Change)[]
+        {
+            ("tint", () => Chair().setBaseColor(new Color(0.2f, 0.4f, 0.6f))),
+            ("rotation", () => Chair().rotate()),
+            ("move", () => { Chair().remove(); LayoutHarness.Put(deck, "chair", 2, 3); }),
+            ("added", () => LayoutHarness.Put(deck, "lamp", 0, 3)),
+            ("taken up", () => deck.layer.objects.Single(o => o.name == "sofa").remove()),
+            ("same count, another item", () => { deck.layer.objects.Single(o => o.name == "lamp").remove(); LayoutHarness.Put(deck, "table", 0, 3); }),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            deck.persistence.save();
+            var rebuilt = game.Maps.data["Floor0"];
+            Assert.False(ReferenceEquals(record, rebuilt), what);
+            Assert.Equal(deck.Shown(), Decode(Bytes(rebuilt)));
+            Assert.Equal(deck.layer.objects.Select(o => LayoutRecord.tintByte(o.baseColor.G)), Entries(Bytes(rebuilt)).Select(e => e.green));
+            record = rebuilt;
+        }
+
+        // A record the keeper built again itself is followed by the next save, changed or not.
+        game.Maps.toBinary("Floor0");
+        deck.persistence.save();
+        Assert.Equal(deck.Shown(), Decode(Bytes(game.Maps.data["Floor0"])));
+    }
+
     private static byte[] Bytes(MemoryStream record) => MapsBundle.contentOf(record).ToArray();
 
-    private static List<(string Name, int I, int J, int Rotation)> Decode(byte[] record)
+    private static List<(string Name, int I, int J, int Rotation)> Decode(byte[] record) =>
+        [.. Entries(record).Select(e => (e.name, (int)e.y, (int)e.x, (int)e.rotation))];
+
+    private static List<LayoutEntry> Entries(byte[] record)
     {
         var entries = new List<LayoutEntry>();
         Assert.True(LayoutRecord.tryRead(record, entries, out _, out string error), error);
-        return [.. entries.Select(e => (e.name, (int)e.y, (int)e.x, (int)e.rotation))];
+        return entries;
     }
 
     /// <summary>A visited player's bundle holding one deck layout.</summary>
