@@ -43,6 +43,27 @@ public sealed class TileMapLayer : MapLayer, ILatticeLayerHost<TileObject>
         rules.place(o, i, j, r);
     }
 
+    /// <summary>
+    /// Lays ground on free cells of this layer whatever stands over them (<see cref="LatticeTileLayer{T}.layBeneath"/>):
+    /// the layer's own ground coming back. Nothing happens where it cannot lie.
+    /// </summary>
+    public void placeBeneath(TileObject? o, int i, int j, int r, TileObject? template)
+    {
+        if (o == null || o.map != null) return;
+        o.template = template;
+        o.map = this;
+        o.Transform.SetParent(Transform, false);
+        o.GameObject.SetActive(true);
+        o.setLayer(GameObject.Layer);
+        o.updateMaterial();
+        if (!rules.layBeneath(o, i, j, r)) o.map = null;
+    }
+
+    /// <summary>Called when a ground object of this layer is taken up, before what stood on it is judged: lays the layer's own ground back.</summary>
+    [NonSerialized] public Action? groundKeeper;
+
+    void ILatticeLayerHost<TileObject>.groundTaken(TileObject o) => groundKeeper?.Invoke();
+
     public override void moveObject(TileObject? o, int i, int j)
     {
         if (o == null || o.map != this) return;

@@ -59,6 +59,11 @@ internal sealed class RecordingHost : ILatticeLayerHost<Piece>
 
     public void discarded(Piece o) => gone.Add(o);
 
+    /// <summary>What the host does when a ground object is taken up; nothing unless set.</summary>
+    public Action<Piece>? onGroundTaken;
+
+    public void groundTaken(Piece o) => onGroundTaken?.Invoke(o);
+
     public void changed(bool cells) => changes++;
 }
 

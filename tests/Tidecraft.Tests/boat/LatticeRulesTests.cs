@@ -83,6 +83,38 @@ public class LatticeRulesTests
     }
 
     [Fact]
+    public void Ground_the_host_lays_back_under_a_taken_up_floor_keeps_what_stood_on_it_and_a_move_still_lifts_it()
+    {
+        var deck = new Deck(4, 4);
+        var left = Piece.Floor();
+        var right = Piece.Floor();
+        deck.put(0, left, 1, 1);
+        deck.put(0, right, 1, 2);
+        var sofa = Piece.Thing("sofa", 1, 2);
+        Assert.True(deck.put(1, sofa, 1, 1));
+        var planks = Piece.Floor("planks");
+        // Laid under the sofa, which the ordinary rules refuse: the sofa stands there.
+        Assert.False(deck[0].validObject(planks, 1, 1, 0));
+        deck.host.onGroundTaken = taken => Assert.True(deck[0].layBeneath(planks, taken.i, taken.j, 0));
+
+        deck[0].removeObject(left);
+
+        Assert.Empty(deck.host.gone);
+        Assert.Same(deck[1], sofa.links.layer);
+        Assert.Equal([right, planks], sofa.links.below);
+        Assert.Equal([sofa], planks.links.above);
+        Assert.Empty(left.links.above);
+        // A cell taken on the layer is not laid over.
+        Assert.False(deck[0].layBeneath(Piece.Floor(), 1, 2, 0));
+
+        // Lifting a floor to move it still lifts what is on it.
+        deck.host.onGroundTaken = _ => throw new InvalidOperationException("a move lays no ground");
+        deck[0].move(right, 3, 3);
+        Assert.Equal([sofa], deck.host.gone);
+        Assert.Empty(planks.links.above);
+    }
+
+    [Fact]
     public void Moving_a_ground_object_gives_back_what_stands_on_it_even_when_the_move_fails()
     {
         var deck = new Deck(4, 4);

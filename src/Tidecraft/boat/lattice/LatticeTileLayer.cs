@@ -5,7 +5,8 @@ namespace Tidecraft.Boat.Lattice;
 /// layers and the ground requirement, and the occupancy they lead to. A placement over a cell
 /// held by a lower-priority object of this layer displaces it; an object whose ground goes goes
 /// with it. Every object of the layer is in <see cref="objects"/> once, in every in-grid cell of
-/// its footprint, and no two share an anchor cell (the draw order is indexed by anchors).
+/// its footprint, and no two share an anchor cell (the draw order is indexed by anchors). Taking up
+/// a ground object lets the host lay its own ground back first: what then stands on ground stays.
 /// </summary>
 public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatticePiece<T>
 {
@@ -119,12 +120,75 @@ public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatt
         _host.changed(true);
     }
 
-    /// <summary>Takes a placed object off the layer (the caller destroys it); what stood on it is given back.</summary>
+    /// <summary>
+    /// Takes a placed object off the layer (the caller destroys it); what stood on it is given back,
+    /// unless the host lays other ground under it at once (<see cref="ILatticeLayerHost{T}.groundTaken"/>).
+    /// </summary>
     public void removeObject(T o)
     {
         if (o.links.layer != this) return;
+        if (o.links.aboveList.Count == 0)
+        {
+            remove(o);
+            _host.changed(true);
+            return;
+        }
+        var standing = o.links.aboveList.ToArray();
+        o.links.aboveList.Clear();
+        foreach (T s in standing) s.links.belowList.Remove(o);
         remove(o);
+        _host.groundTaken(o);
+        foreach (T s in standing)
+        {
+            var layer = s.links.layer;
+            if (layer == null) continue;
+            if (layer.hasGround(s)) layer.linkGround(s);
+            else discard(s);
+        }
         _host.changed(true);
+    }
+
+    /// <summary>
+    /// Lays a ground object on free cells of this layer whatever stands over them: the host's own
+    /// ground coming back under what a taken-up floor carried. False, and nothing done, when a
+    /// cell of its footprint is outside the grid or taken on this layer.
+    /// </summary>
+    public bool layBeneath(T o, int i, int j, int r)
+    {
+        if (o.links.layer != null || !o.isGround || !grid.validTile(i, j) || anchoredAt(i, j) != null) return false;
+        bool covers = false;
+        for (int a = 0; a < o.lines; a++)
+        {
+            for (int b = 0; b < o.cols; b++)
+            {
+                if (!o.getSpace(a, b, r)) continue;
+                covers = true;
+                if (!grid.validTile(i + a, j + b) || get(i + a, j + b) != null) return false;
+            }
+        }
+        if (!covers) return false;
+        _host.setObject(o, i, j, r);
+        add(o);
+        _host.changed(true);
+        return true;
+    }
+
+    // Every cell of o's footprint that needs ground has a ground object under it.
+    private bool hasGround(T o)
+    {
+        if (o.overGround < 1) return true;
+        var groundLayer = grid.layer(o.overGround - 1);
+        if (groundLayer == null) return true;
+        for (int a = 0; a < o.lines; a++)
+        {
+            for (int b = 0; b < o.cols; b++)
+            {
+                int k = o.i + a, c = o.j + b;
+                if (!o.getSpace(a, b, o.rotation) || !grid.validTile(k, c)) continue;
+                if (groundLayer.get(k, c) is not { isGround: true }) return false;
+            }
+        }
+        return true;
     }
 
     private void add(T o)
@@ -144,15 +208,30 @@ public sealed class LatticeTileLayer<T> : LatticeCells<T> where T : class, ILatt
             }
         }
 
+        for (int a = 0; a < o.lines; a++)
+        {
+            for (int b = 0; b < o.cols; b++)
+            {
+                int k = o.i + a, c = o.j + b;
+                if (o.getSpace(a, b, r) && grid.validTile(k, c)) set(k, c, o);
+            }
+        }
+        linkGround(o);
+    }
+
+    // Links o to every ground object under its footprint.
+    private void linkGround(T o)
+    {
         LatticeCells<T>? groundLayer = o.overGround >= 1 ? grid.layer(o.overGround - 1) : null;
+        if (groundLayer == null) return;
+        int r = o.rotation;
         for (int a = 0; a < o.lines; a++)
         {
             for (int b = 0; b < o.cols; b++)
             {
                 int k = o.i + a, c = o.j + b;
                 if (!o.getSpace(a, b, r) || !grid.validTile(k, c)) continue;
-                set(k, c, o);
-                T? ground = groundLayer?.get(k, c);
+                T? ground = groundLayer.get(k, c);
                 if (ground != null && ground != o && !o.links.belowList.Contains(ground))
                 {
                     o.links.belowList.Add(ground);

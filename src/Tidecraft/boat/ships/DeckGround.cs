@@ -6,7 +6,8 @@ namespace Tidecraft.Boat.Ships;
 /// The deck's own ground: a ground tile on every cell of layer 0 that nothing else covers, so the
 /// player's things stand on the planks from the start. They are the deck's: not saved, given back
 /// to no one. A floor the player lays has the higher priority and takes a tile's place; where the
-/// player's floor is taken up (with what stood on it, as on any ground), the deck's tile comes back.
+/// player's floor is taken up, the deck's tile comes back at once, under whatever stood on the
+/// floor: that stays where it is, nothing given back and nothing lost.
 /// </summary>
 public sealed class DeckGround : Component
 {
@@ -19,7 +20,11 @@ public sealed class DeckGround : Component
     [NonSerialized] private int _seen = -1;
 
     // Before any layout loads (on first activations), so what was saved standing on the deck finds its ground.
-    protected override void Awake() => lay();
+    protected override void Awake()
+    {
+        if (layer != null) layer.groundKeeper = lay;
+        lay();
+    }
 
     protected override void LateUpdate()
     {
@@ -29,16 +34,22 @@ public sealed class DeckGround : Component
     /// <summary>Covers every free cell of the layer with the deck's ground.</summary>
     public void lay()
     {
-        if (layer == null || tile == null) return;
+        if (!IsAlive || layer == null || tile == null) return;
         for (int i = 0; i < layer.lines; i++)
         {
             for (int j = 0; j < layer.cols; j++)
             {
-                if (layer.getObject(i, j) != null || !layer.validObject(tile, i, j, 0)) continue;
+                if (layer.getObject(i, j) != null || !layer.objectInside(tile, i, j, 0)) continue;
                 var copy = GameObject.Instantiate(tile.GameObject, Transform).GetComponent<TileObject>();
                 if (copy == null) continue;
                 copy.refundable = false;
-                layer.placeObject(copy, i, j, 0, tile);
+                // Beneath whatever stands on the cell: the deck's planks are always under it.
+                layer.placeBeneath(copy, i, j, 0, tile);
+                if (copy.map == null)
+                {
+                    GameObject.Destroy(copy.GameObject);
+                    continue;
+                }
                 copy.Transform.SetParent(Transform, true);
             }
         }

@@ -31,7 +31,7 @@ public class DeckTests
     }
 
     [Fact]
-    public void A_laid_floor_takes_the_decks_ground_and_the_ground_comes_back_when_it_is_taken_up()
+    public void A_laid_floor_takes_the_decks_ground_and_taken_up_leaves_what_stood_on_it_on_the_decks_ground()
     {
         using var stage = new ShipsStage();
         var ground = Layer(stage.Shown!, 0, 0);
@@ -50,11 +50,36 @@ public class DeckTests
         planks.remove();
         stage.Runner.Step();
 
-        // Taken up with what stood on it, both back in the stock, and the deck's planks under the cell again.
+        // The floor goes back to the stock; the chair stays where it stood, on the deck's planks, given back to no one.
         Assert.Equal(1, ItemsAttrs.get("planks")!.count);
+        Assert.Equal(0, ItemsAttrs.get("chair")!.count);
+        var back = ground.getObject(0, 0)!;
+        Assert.Equal(ShipTemplates.GroundName, back.name);
+        Assert.Same(chair, items.getObject(0, 0));
+        Assert.Contains(chair, back.standing);
+        // And the chair, taken up itself, comes back to the stock once.
+        chair.remove();
         Assert.Equal(1, ItemsAttrs.get("chair")!.count);
-        Assert.Equal(ShipTemplates.GroundName, ground.getObject(0, 0)!.name);
-        Assert.True(items.validObject(Template("chair"), 0, 0, 0));
+    }
+
+    [Fact]
+    public void A_chair_on_a_laid_floor_comes_back_on_it_after_a_reload_and_nothing_is_counted_twice()
+    {
+        using var stage = new ShipsStage();
+        var ground = Layer(stage.Shown!, 0, 0);
+        var items = Layer(stage.Shown!, 0, 1);
+        Place(ground, "planks", 1, 1);
+        Place(items, "chair", 1, 1);
+        int planks = ItemsAttrs.get("planks")!.count, chairs = ItemsAttrs.get("chair")!.count;
+        Tidecraft.Core.SaveLoad.saveAll();
+
+        Tidecraft.Core.SaveLoad.reloadAll();
+        stage.Runner.Step();
+
+        Assert.Equal("planks", ground.getObject(1, 1)!.name);
+        Assert.Equal("chair", items.getObject(1, 1)!.name);
+        Assert.Single(items.objects);
+        Assert.Equal((planks, chairs), (ItemsAttrs.get("planks")!.count, ItemsAttrs.get("chair")!.count));
     }
 
     [Fact]
