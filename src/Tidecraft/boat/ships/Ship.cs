@@ -84,7 +84,8 @@ public sealed class Ship : Component
             ? MathF.Max(box.Height / (2f * area.Height), box.Width / (2f * aspect * area.Width))
             : cameraSize;
         // The deck the editor framed last does not hold the whole view.
-        MainCamera.set(MainCamera.Unlimited, false);
+        var main = MainCamera.get();
+        if (main != null && main.limits != MainCamera.Unlimited) MainCamera.set(MainCamera.Unlimited, false);
         MainCamera.setSize(size);
         var off = new Vector2((area.Center.X - 0.5f) * 2f * size * aspect, (area.Center.Y - 0.5f) * 2f * size);
         MainCamera.teleport(box.Center - off);
