@@ -36,6 +36,9 @@ public sealed class Ship : Component
 
     [NonSerialized] private int _floor;
 
+    /// <summary>How much wider than its box the ship is framed in part of the screen, so its rocking stays inside.</summary>
+    public const float RockingRoom = 1.06f;
+
     /// <summary>The deck the edit view shows.</summary>
     public int floor => _floor;
 
@@ -81,7 +84,7 @@ public sealed class Ship : Component
         bool partOfScreen = area.Width > 0f && area.Height > 0f && area.Width <= 1f && area.Height <= 1f && area != ShipScreenManager.WholeScreen;
         if (!partOfScreen) area = ShipScreenManager.WholeScreen;
         float size = partOfScreen && box.Width > 0f && box.Height > 0f
-            ? MathF.Max(box.Height / (2f * area.Height), box.Width / (2f * aspect * area.Width))
+            ? MathF.Max(box.Height / (2f * area.Height), box.Width / (2f * aspect * area.Width)) * RockingRoom
             : cameraSize;
         // The deck the editor framed last does not hold the whole view.
         var main = MainCamera.get();

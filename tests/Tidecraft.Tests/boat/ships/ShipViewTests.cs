@@ -86,9 +86,10 @@ public class ShipViewTests
         Vector2 low = camera.WorldToViewportPoint(box.Min), high = camera.WorldToViewportPoint(box.Max);
         Assert.Equal(area.Center.X, (low.X + high.X) / 2f, 0.01f);
         Assert.Equal(area.Center.Y, (low.Y + high.Y) / 2f, 0.01f);
-        // Inside the area, touching it along one side.
-        Assert.True(high.X - low.X <= area.Width + 0.001f && high.Y - low.Y <= area.Height + 0.001f);
-        Assert.True(Math.Abs(high.X - low.X - area.Width) < 0.001f || Math.Abs(high.Y - low.Y - area.Height) < 0.001f);
+        // Inside the area with room to rock, filling it along one side.
+        float w = (high.X - low.X) * Ship.RockingRoom, h = (high.Y - low.Y) * Ship.RockingRoom;
+        Assert.True(w <= area.Width + 0.001f && h <= area.Height + 0.001f);
+        Assert.True(Math.Abs(w - area.Width) < 0.001f || Math.Abs(h - area.Height) < 0.001f);
     }
 
     [Fact]
