@@ -105,6 +105,9 @@ internal static class MainMenuView
     private const float BerthWidth = 1400f, JettyLeft = -60f, JettyWidth = 440f;
     private const float Clearance = 16f;
 
+    /// <summary>The jetty's pictures' material: lit like the world, unlike the rest of the interface.</summary>
+    public const string JettyMaterial = "Jetty";
+
     /// <summary>
     /// Where the player's ship shows on the main menu, as fractions of the screen from its
     /// bottom-left corner: right of the jetty, above the tray and the buttons, below the tagline.
@@ -149,7 +152,7 @@ internal static class MainMenuView
         var shine = MenuLook.Fill(plank.Transform, "Shine", MenuLook.Pill, UiPalette.Sand.WithAlpha(0.55f));
         MenuLook.Place(shine.GameObject, new Vector2(0.5f, 1f), new Vector2(400f, 8f), new Vector2(0f, -12f));
         // The jetty stands on the water beside the ship: the world's light falls on both.
-        var lit = new Engine.Rendering.Material("Jetty");
+        var lit = new Engine.Rendering.Material(JettyMaterial);
         foreach (var image in jetty.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true)) image.Material = lit;
         return root;
     }

@@ -50,8 +50,11 @@ public sealed class ShellObjectsTests : IDisposable
         var names = process.getPreNames();
         names.Clear();
 
+        // Each deck's objects, then each deck's floors and walls beside, then the maps.
         Assert.Equal(
-            Enumerable.Range(0, 6).Select(i => "Floor" + i).Concat(Enumerable.Range(0, 11).Select(i => "Map" + i)),
+            Enumerable.Range(0, 6).Select(i => "Floor" + i)
+                .Concat(Enumerable.Range(0, 6).SelectMany(i => new[] { $"Floor{i}_0", $"Floor{i}_2" }))
+                .Concat(Enumerable.Range(0, 11).Select(i => "Map" + i)),
             process.getPreNames());
     }
 

@@ -29,7 +29,13 @@ public sealed class Ships : SaveLoad
 
     public static string templatePath(string name) => TemplateFolder + name;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // A new game scene starts in the whole view on the whole screen until a boat screen says otherwise.
+        ShipScreenManager.isEdit = false;
+        ShipScreenManager.shownArea = ShipScreenManager.WholeScreen;
+    }
 
     protected override void OnDestroy()
     {
