@@ -11,7 +11,7 @@ public sealed class ArtShipPictures(ArtLibrary art) : IShipPictures
     {
         if (!ShipArt.TryRecipe(name, out ArtRecipe? recipe) || recipe == null) return null;
         // The recipe's pivot is the anchor as a fraction of the canvas, y up.
-        return new Vector2(MathF.Round(recipe.Pivot.X * recipe.Width), MathF.Round((1f - recipe.Pivot.Y) * recipe.Height));
+        return new Vector2(recipe.Pivot.X * recipe.Width, (1f - recipe.Pivot.Y) * recipe.Height);
     }
 
     public Sprite? request(string name, Action<Sprite?> arrived) => art.Request(name, arrived);
