@@ -27,8 +27,26 @@ public sealed class DataProcess : Component
         return names;
     }
 
-    /// <summary>"Floor0" to "Floor5": the six decks of the largest ship.</summary>
-    public static string[] DefaultFloorsPreNames() => Numbered("Floor", 6);
+    /// <summary>The decks a ship may have, each with a pre-name.</summary>
+    public const int MaxDecks = 6;
+
+    /// <summary>
+    /// "Floor0" to "Floor5", the objects of the six decks of the largest ship, then each deck's
+    /// floor and wall layers ("Floor0_0", "Floor0_2", …, see <see cref="deckLayerPreName"/>).
+    /// </summary>
+    public static string[] DefaultFloorsPreNames()
+    {
+        var names = new List<string>(Numbered("Floor", MaxDecks));
+        for (int d = 0; d < MaxDecks; d++)
+        {
+            names.Add(deckLayerPreName(names[d], 0));
+            names.Add(deckLayerPreName(names[d], 2));
+        }
+        return [.. names];
+    }
+
+    /// <summary>The pre-name of layer <paramref name="layer"/> of the deck named <paramref name="deck"/>: the deck's own for its objects (layer 1).</summary>
+    public static string deckLayerPreName(string deck, int layer) => layer == 1 ? deck : deck + "_" + ValueConversion.Format(layer);
 
     /// <summary>"Map0" to "Map10": the eleven fishing maps of the unlocking chain.</summary>
     public static string[] DefaultMapsPreNames() => Numbered("Map", 11);

@@ -1,5 +1,6 @@
 using Tidecraft.Art;
 using Tidecraft.Boat;
+using Tidecraft.Boat.Ships;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Economy;
@@ -18,13 +19,19 @@ public sealed class GameLinks
 {
     public readonly CoreLinks core = new();
     public readonly MenuLinks menus = new();
-    public readonly CatalogueLinks catalogue = new();
+    /// <summary>The current ship holds the fish and is the one a purchase makes current.</summary>
+    public readonly CatalogueLinks catalogue = new() { holdCapacity = ShipHold.Instance, shipSelection = ShipHold.Instance };
     /// <summary>The item catalogue is the economy's item stock and counts what the player owns.</summary>
     public readonly EconomyLinks economy = new() { items = CatalogueItemStock.Instance, ownedStars = OwnedWorth.Instance };
     /// <summary>An item a catch drops is shown by the catalogue's notices; the rods and baits read the world's clock and rain.</summary>
     public readonly FishingLinks fishing = new() { itemNotice = CatalogueItemNotice.Instance, weather = World.WorldWeather.Instance };
     /// <summary>What a layout gives back returns to the item catalogue.</summary>
     public readonly BoatLinks boat = new() { stock = CatalogueStock.Instance };
+    /// <summary>The boat screens light the world through its sun.</summary>
+    public readonly ShipsLinks ships = new() { lighting = World.SunLighting.Instance };
+
+    /// <summary>The decks' pictures; none until the art is loaded.</summary>
+    public IShipPictures shipPictures = NoShipPictures.Instance;
 
     /// <summary>Every item that stands on a lattice gets its tile object, drawn by the art, in its template.</summary>
     public void drawItemsWith(ArtLibrary art) => catalogue.templateParts = new ItemTileParts(art);

@@ -92,10 +92,12 @@ public static class GameScenes
         // The title card is the loading view: in front until the menu manager has started.
         var titleCard = Splash.Build(scene, null, services.Version, services.Art);
         titleCard.GetComponent<Engine.UI.Canvas>()!.SortingOrder = MenuShell.LoadingOrder;
-        var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer), links.menus);
+        // The world camera's water is the sea behind the ships: no sea canvas over it.
+        var menus = MenuShell.Build(scene, services.Art, titleCard, MenuPagesOf(services.Options.Developer), links.menus, seaBackdrop: false);
         StartupTimes.mark("menus");
         Fishing.Catch.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer, links.fishing);
         StartupTimes.mark("catch");
+        Boat.Ships.ShipsObjects.Build(scene, content, links.shipPictures, links.boat.stock, links.ships, menus.mainScreen, menus.myBoatMenu);
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;

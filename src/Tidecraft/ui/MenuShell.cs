@@ -25,7 +25,8 @@ public static class MenuShell
     /// <param name="loading">The view hidden when the game has started (the title card).</param>
     /// <param name="pages">What the subsystems add to the screens, and the heads-up layer.</param>
     /// <param name="links">What the navigation asks of later subsystems; neutral when null.</param>
-    public static MenuManager Build(Scene scene, ArtLibrary? art, GameObject? loading, MenuPages pages, MenuLinks? links = null)
+    /// <param name="seaBackdrop">The sea under every screen as a canvas; false where a world camera draws the water.</param>
+    public static MenuManager Build(Scene scene, ArtLibrary? art, GameObject? loading, MenuPages pages, MenuLinks? links = null, bool seaBackdrop = true)
     {
         var skin = GameSkin.From(art);
         links ??= new MenuLinks();
@@ -39,7 +40,7 @@ public static class MenuShell
         });
         menus.loading = loading;
 
-        MainMenuView.BuildBackdrop(scene, BackdropOrder);
+        if (seaBackdrop) MainMenuView.BuildBackdrop(scene, BackdropOrder);
         menus.mainScreen = MainMenuView.BuildBoatScene(scene, BoatSceneOrder);
         menus.mainMenu = MainMenuView.Build(scene, menus, skin, art, ScreenOrder, out _);
         new MenuScreens(scene, menus, skin, art, ScreenOrder, pages).BuildAll();

@@ -34,13 +34,14 @@ public class ArchitectureTests
         ["fishing"],
     ];
 
-    // Inside boat/, the lattice's rules sit under the scene components that show them; the
-    // layouts' persistence stands on those components.
+    // Inside boat/, the lattice's rules sit under the scene components that show them; the editor
+    // and the layouts' persistence stand on those components, and the ships on all of them.
     private static readonly string[][] BoatLayers =
     [
         ["boat/lattice"],
         ["boat"],
-        ["boat/persistence"],
+        ["boat/editor", "boat/persistence"],
+        ["boat/ships"],
     ];
 
     private static int LayerOf(string folder) => LayerIn(Layers, folder);

@@ -21,6 +21,9 @@ public sealed class MapPersistence : SaveLoad
     /// <summary>The key prefix of this layer, unique in the game.</summary>
     public string preName = "";
 
+    /// <summary>Shows the saved layout and never writes it or gives anything back (a copy made only to be pictured).</summary>
+    public bool readOnly;
+
     [NonSerialized] private LayoutKeys? _keys;
 
     // What the last load placed: a visited boat's objects are given back to no one, so they are
@@ -34,7 +37,7 @@ public sealed class MapPersistence : SaveLoad
         var layer = map;
         var store = SecurePrefs.instance;
         // A layer without its layout never loaded anything: saving it would empty the saved one.
-        if (layer == null || layer.tileMap == null || store == null || preName.Length == 0) return;
+        if (readOnly || layer == null || layer.tileMap == null || store == null || preName.Length == 0) return;
         var objects = layer.getObjects();
         var k = keys;
         int n = 0;
@@ -68,7 +71,7 @@ public sealed class MapPersistence : SaveLoad
             return;
         }
         clearLoaded(layer);
-        bool atHome = mayRefund(store);
+        bool atHome = !readOnly && mayRefund(store);
         var stock = layer.tileMap.stock;
         var k = keys;
         int n = LayoutRecord.clampCount(store.getInt(k.count, 0, noUpload: true));

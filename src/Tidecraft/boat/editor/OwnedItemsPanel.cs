@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tidecraft.Economy;
+using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Mathematics;
+using Tidecraft.Engine.UI;
+using Tidecraft.UI;
+
+namespace Tidecraft.Boat.Editor;
+
+/// <summary>
+/// Builds the owned-items panel: a strip along the bottom edge of a canvas that slides away while
+/// an item is dragged out of it, holding one <see cref="DragDropObject"/> row per placeable item
+/// (shown while one is owned), scrolled sideways when they do not fit.
+/// </summary>
+public static class OwnedItemsPanel
+{
+    public const float height = 190f;
+
+    /// <summary>
+    /// The panel's list on <paramref name="canvas"/>, its rows working for <paramref name="m"/>.
+    /// <paramref name="names"/> defaults to every catalogue item that stands on a lattice.
+    /// Dragged pictures are drawn over the whole canvas, in front of the panel.
+    /// </summary>
+    public static OwnedItemsList build(RectTransform canvas, Manager m, UiSkin skin, IEnumerable<string>? names = null)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(m);
+        ArgumentNullException.ThrowIfNull(skin);
+
+        var panel = MenuLook.Fill(canvas, "Owned Items", skin.Panel, UiPalette.Sand.WithAlpha(0.92f), raycast: true);
+        var panelRect = panel.RectTransform;
+        panelRect.AnchorMin = Vector2.Zero;
+        panelRect.AnchorMax = new Vector2(1f, 0f);
+        panelRect.Pivot = new Vector2(0.5f, 0f);
+        panelRect.SizeDelta = new Vector2(-160f, height);
+        panelRect.AnchoredPosition = new Vector2(0f, 12f);
+        var area = panel.GameObject.AddComponent<ShowHideArea>(a => a.offset = new Vector2(0f, -(height + 24f)));
+
+        var viewport = MenuLook.Child(panel.Transform, "Viewport");
+        MenuLook.Stretch(viewport, 12f, 12f, 12f, 12f);
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().Color = Color.Clear;
+
+        var content = MenuLook.Child(viewport.Transform, "Items");
+        var contentRect = content.RectTransform();
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = new Vector2(0f, 1f);
+        contentRect.Pivot = new Vector2(0f, 0.5f);
+        contentRect.SizeDelta = Vector2.Zero;
+
+        var dragLayer = MenuLook.Child(canvas, "Dragged Items");
+        MenuLook.Stretch(dragLayer);
+
+        var row = template(m, dragLayer.Transform);
+        var list = content.AddComponent<OwnedItemsList>(l =>
+        {
+            l.itemBase = row;
+            l.space = 24f;
+            l.area = area;
+            if (names != null) l.names = [.. names];
+        });
+
+        panel.GameObject.AddComponent<ScrollRect>(s =>
+        {
+            s.Content = contentRect;
+            s.Viewport = viewport.RectTransform();
+            s.Horizontal = true;
+            s.Vertical = false;
+        });
+        return list;
+    }
+
+    // The dormant row the list clones: a picture with its count beside it.
+    private static DragDropObject template(Manager m, Transform dragLayer)
+    {
+        var go = new GameObject("Owned Item", o => new RectTransform(o));
+        var rt = go.RectTransform();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 0.5f);
+        rt.Pivot = new Vector2(0f, 0.5f);
+        rt.SizeDelta = new Vector2(200f, height - 24f);
+        // A clear target over the whole row, so a tap beside the picture still chooses it.
+        var hit = go.AddComponent<Image>();
+        hit.Color = Color.Clear;
+
+        var icon = UiObject.Create<Image>("Picture", go.Transform);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        var count = MenuLook.Text(go.Transform, "Count", "0", 34f, UiPalette.TextDark, Alignment.MiddleLeft, bold: true);
+        count.GameObject.RectTransform().SizeDelta = new Vector2(64f, 48f);
+
+        return go.AddComponent<DragDropObject>(d =>
+        {
+            d.m = m;
+            d.baseImage = icon;
+            d.countText = count;
+            d.controlBase = dragLayer;
+        });
+    }
+}
