@@ -16,8 +16,9 @@ public sealed class ManagerValues : Component
     public Color itemDragNormalColor = Color.White;
     public Color itemDragValidColor = Color.Green;
     public Color itemDragInvalidColor = Color.Red;
-    public Color objectNormalColor = Color.White;
-    public Color objectSelectColor = Color.Blue;
+    // Over-colours are laid over the picture by their alpha: clear leaves it as drawn.
+    public Color objectNormalColor = Color.Clear;
+    public Color objectSelectColor = new(0.96f, 0.77f, 0.19f, 0.3f);
     public float othersObjectsAlpha = 0.5f;
 
     /// <summary>Sound names (<see cref="GameSounds"/>).</summary>

@@ -11,6 +11,7 @@ using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.Resources;
 using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
+using EngineCamera = Tidecraft.Engine.World.Camera;
 
 namespace Tidecraft.Boat.Editor;
 
@@ -109,6 +110,9 @@ public sealed class DragDropObject : BaseItem, IBeginDragHandler, IDragHandler, 
             _picture = null;
             if (request.Asset is Sprite arrived && baseImage != null) baseImage.Sprite = arrived;
         }
+        // A picture not drawn yet is asked for again; meanwhile no empty frame shows.
+        if (baseImage != null && baseImage.Sprite == null && _picture == null) baseImage.Sprite = firstPicture();
+        if (baseImage != null && controlImage == null && !returning) baseImage.Enabled = baseImage.Sprite != null;
         refresh();
         if (controlImage != null && baseImage != null) controlImage.RectTransform.SizeDelta = baseImage.RectTransform.SizeDelta;
         if (baseImage != null && baseImage.Sprite != lastSprite)
@@ -149,7 +153,9 @@ public sealed class DragDropObject : BaseItem, IBeginDragHandler, IDragHandler, 
         rt.Position = icon.Position;
         controlImage = copy;
         float shrink = MathF.Max(icon.LossyScale.X / MathF.Max(rt.LossyScale.X, 1e-6f), 1e-6f);
-        dragOffset = (pointer(data) - new Vector2(icon.Position.X, icon.Position.Y)) / shrink;
+        // Held where it was pressed (the drag starts a few pixels later), at the copy's size.
+        dragOffset = (UiSpace.WindowToWorld(data.PressPosition, Loop.Rendering.ScreenHeight) - new Vector2(icon.Position.X, icon.Position.Y)) / shrink;
+        rt.Position = new Vector3(pointer(data) - dragOffset, 0f);
         showIcon(false);
         if (area != null)
         {
@@ -301,7 +307,7 @@ public sealed class DragDropObject : BaseItem, IBeginDragHandler, IDragHandler, 
     // Interface units per world unit at the camera's zoom: the deck's scale in the canvas.
     private float unitsPerWorld()
     {
-        var camera = Engine.World.Camera.MainOf(Loop);
+        var camera = EngineCamera.MainOf(Loop);
         var canvas = baseImage != null ? baseImage.Canvas : null;
         if (camera == null || canvas == null || canvas.Transform is not RectTransform root || camera.OrthographicSize <= 0f) return 100f;
         var rect = root.Rect;

@@ -90,7 +90,7 @@ public static class EditorControls
         for (int k = 0; k < palette.Length; k++)
         {
             int rgb = palette[k];
-            var face = MenuLook.Fill(panel.Transform, "Colour " + rgb.ToString("X6", System.Globalization.CultureInfo.InvariantCulture), skin.Button, EditorTint.fromRgb(rgb), raycast: true);
+            var face = MenuLook.Fill(panel.Transform, "Colour " + rgb.ToString("X6", System.Globalization.CultureInfo.InvariantCulture), MenuLook.Pill, EditorTint.fromRgb(rgb), raycast: true);
             var rt = MenuLook.Place(face.GameObject, new Vector2(0f, 1f), new Vector2(swatch, swatch), pivot: new Vector2(0f, 1f));
             rt.AnchoredPosition = new Vector2(gap + (k % 2) * (swatch + gap), -gap - (k / 2) * (swatch + gap));
             var pick = face.GameObject.AddComponent<Button>();

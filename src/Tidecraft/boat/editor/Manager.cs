@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidecraft.Camera;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Engine.Core;
@@ -7,6 +8,7 @@ using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.UI;
 using Tidecraft.Engine.World;
 using Tidecraft.UI;
+using EngineCamera = Tidecraft.Engine.World.Camera;
 
 namespace Tidecraft.Boat.Editor;
 
@@ -98,11 +100,8 @@ public sealed class Manager : Component, ITileEditor, IBeginDragHandler, IDragHa
         _draggedSincePress = true;
         var candidate = hit(data, out _);
         if (candidate != null && (!candidate.canMove || !editable(candidate))) candidate = null;
-        if (candidate == null || Visit.isView() || data.Button != 0 || twoTouches())
-        {
-            EditorCamera.drag(data.Delta);
-        }
-        else
+        // Panning needs nothing here: the drag event of this same motion follows at once.
+        if (candidate != null && !Visit.isView() && data.Button == 0 && !twoTouches())
         {
             setSelect(candidate);
             drag = candidate;
@@ -118,7 +117,7 @@ public sealed class Manager : Component, ITileEditor, IBeginDragHandler, IDragHa
         var o = drag;
         if (o == null || o.map == null)
         {
-            EditorCamera.drag(data.Delta);
+            pan(data);
             return;
         }
         var layout = o.map.tileMap;
@@ -164,7 +163,7 @@ public sealed class Manager : Component, ITileEditor, IBeginDragHandler, IDragHa
         if (chosen != null) chosen.place(data.Position);
     }
 
-    public void OnScroll(PointerEventData data) => EditorCamera.scroll(data.ScrollDelta);
+    public void OnScroll(PointerEventData data) => MainCamera.scroll(data.ScrollDelta);
 
     // ---- focus and selection ---------------------------------------------------------------
 
@@ -192,7 +191,7 @@ public sealed class Manager : Component, ITileEditor, IBeginDragHandler, IDragHa
         setSelect(null);
 
         var box = new Rect(bounds.X - border / 2f + offset.X, bounds.Y - border / 2f + offset.Y, bounds.Width + border, bounds.Height + border);
-        EditorCamera.set(box);
+        MainCamera.set(box, true);
     }
 
     public TileObject? getSelect() => select != null ? select : null;
@@ -439,9 +438,12 @@ public sealed class Manager : Component, ITileEditor, IBeginDragHandler, IDragHa
 
     private Vector2 worldPoint(Vector2 screen)
     {
-        var camera = Engine.World.Camera.MainOf(Loop);
+        var camera = EngineCamera.MainOf(Loop);
         return camera != null ? camera.ScreenToWorldPoint(screen) : screen;
     }
+
+    // Window pixels run y down; the camera takes the finger's motion with y up.
+    private static void pan(PointerEventData data) => MainCamera.drag(new Vector2(data.Delta.X, -data.Delta.Y));
 
     private bool twoTouches() => TouchInput.For(Loop).ActiveCount == 2;
 

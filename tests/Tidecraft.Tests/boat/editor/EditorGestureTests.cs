@@ -135,7 +135,10 @@ public class EditorGestureTests
         stage.editor.colorSelect(0xFF8000);
         stage.editor.removeSelect();
         stage.Tap(stage.Middle(1, 1));
+        var eye = stage.camera.Transform.Position;
         stage.Drag(stage.Middle(1, 1), stage.Middle(1, 3));
+        // The world follows the finger: the camera goes the other way.
+        Assert.True(stage.camera.Transform.Position.X < eye.X - 0.1f, $"{eye} → {stage.camera.Transform.Position}");
         var row = stage.Row("chair");
         Assert.False(row.place(stage.TapPoint(row, 4, 4)));
         row.OnPointerClick(stage.Runner.Loop.Systems.Get<UiSystem>()!.Events.Pointer);

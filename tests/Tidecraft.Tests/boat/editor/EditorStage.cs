@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidecraft.Boat;
 using Tidecraft.Boat.Editor;
 using Tidecraft.Boat.Lattice;
+using Tidecraft.Camera;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
@@ -85,11 +86,14 @@ internal sealed class EditorStage : IDisposable
             eye.Transform.LocalPosition = new Vector3(0f, -Size * 0.32f, 0f);
             camera = eye.AddComponent<Engine.World.Camera>();
             camera.OrthographicSize = 3.2f;
+            eye.AddComponent<MainCamera>();
             buildDeck(scene);
             var canvas = new GameObject("Canvas", o => new RectTransform(o));
             canvas.AddComponent<Canvas>();
             scene.Add(canvas);
             editor = EditorControls.build(canvas.RectTransform(), null, UiSkin.Flat);
+            // Room around the deck, so the camera frames it without zooming in.
+            editor.border = 4f;
             list = OwnedItemsPanel.build(canvas.RectTransform(), editor, UiSkin.Flat);
         });
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
