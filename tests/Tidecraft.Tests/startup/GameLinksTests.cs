@@ -44,7 +44,7 @@ public class GameLinksTests
             ("item stock: the item catalogue", EconomyLinks.Items, typeof(CatalogueItemStock)),
             ("owned stars: the catalogue's worth", EconomyLinks.OwnedStars, typeof(OwnedWorth)),
             ("own map's rank", ItemsAttrs.instance!.ownMapRank, typeof(NoOwnMapRank)),
-            ("ship selection", ShipsAttrs.instance!.selection, typeof(NoShipSelection)),
+            ("ship selection", ShipsAttrs.instance!.selection, typeof(Tidecraft.Boat.Ships.ShipHold)),
             ("weather: the world's", Rods.weather, typeof(WorldWeather)),
             ("item notice: the catalogue's", catcher.itemNotice, typeof(CatalogueItemNotice)),
             ("review", catcher.review, typeof(NoInAppReview)),
@@ -52,7 +52,7 @@ public class GameLinksTests
             ("analytics", Analytics.sink, typeof(LogAnalyticsSink)),
         ];
         foreach (var (link, value, neutral) in placed) Assert.True(value.GetType() == neutral, $"{link}: {value.GetType().Name}");
-        Assert.Null(fish.shipCapacity);
+        Assert.IsType<Tidecraft.Boat.Ships.ShipHold>(fish.shipCapacity);
         Assert.Same(Rods.instance, fish.rodRanks);
 
         // The world's morning, dry: the first rod fishes with its day range.

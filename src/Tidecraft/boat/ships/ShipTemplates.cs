@@ -163,6 +163,8 @@ public static class ShipTemplates
         tile.canSelect = false;
         tile.canMove = false;
         foreach (var rotation in tile.GameObject.GetComponentsInChildren<TileObjectRotation>(includeInactive: true)) rotation.loadSprite = false;
+        // Nothing to draw: the hull picture shows the planks.
+        foreach (var renderer in tile.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) renderer.Enabled = false;
         return tile;
     }
 }
