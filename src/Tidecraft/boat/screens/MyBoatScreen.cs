@@ -36,7 +36,9 @@ public static class MyBoatScreen
 
         // The editor's surface goes under every control of the screen, so they are hit first.
         var manager = EditorControls.build(screen, art, skin);
-        var boat = root.AddComponent<MyBoatManager>(b => b.manager = manager);
+        // On a child after the editor's surface, so the editor is awake when the deck is focused on entry.
+        var controller = MenuLook.Child(root.Transform, "Boat");
+        var boat = controller.AddComponent<MyBoatManager>(b => b.manager = manager);
         boat.floorButtons = DeckSelector(frame, boat, skin, art);
 
         var itemsButton = MenuLook.Button(frame, "Items", TextLang.get("boat_items"), boat.showItems, skin, art, ButtonColor.Sea, SideButton, 34f);
@@ -53,7 +55,7 @@ public static class MyBoatScreen
         boat.itemsView = itemsView;
         var owned = OwnedItemsPanel.build(itemsView.RectTransform(), manager, skin, DeckItemNames());
         boat.itemsList = owned;
-        boat._playerOwnedItems = owned.GetComponentInParent<ShowHideArea>()!.GameObject;
+        boat._playerOwnedItems = owned.GetComponentInParent<ShowHideArea>(includeInactive: true)!.GameObject;
         boat.noItemsView = NoItems(itemsView.Transform, menus, skin, art);
 
         var shipsView = MenuLook.Child(root.Transform, "ShipsView");
