@@ -39,6 +39,11 @@ public static class MyBoatScreen
         // On a child after the editor's surface, so the editor is awake when the deck is focused on entry.
         var controller = MenuLook.Child(root.Transform, "Boat");
         var boat = controller.AddComponent<MyBoatManager>(b => b.manager = manager);
+        controller.AddComponent<BoatProbe>(p =>
+        {
+            p.boat = boat;
+            p.screen = screen;
+        });
         boat.floorButtons = DeckSelector(frame, boat, skin, art);
 
         var itemsButton = MenuLook.Button(frame, "Items", TextLang.get("boat_items"), boat.showItems, skin, art, ButtonColor.Sea, SideButton, 34f);
