@@ -27,10 +27,20 @@ public static class MyBoatScreen
     /// <summary>The shop's ships page ("shop, tab 4, at the top").</summary>
     public const string ShipsShopLocation = "2,4,1";
 
+    /// <summary>Fills the menu's boat screen (a <see cref="MenuPages"/> filler).</summary>
     public static void Build(Scene scene, MenuManager menus, UiSkin skin, ArtLibrary? art)
     {
-        var root = menus.myBoatMenu;
-        if (root == null) return;
+        if (menus.myBoatMenu == null) return;
+        Fill(menus.myBoatMenu, () => menus.goShopMenu(true), menus.goDirect, skin, art);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="root"/>, a full-screen interface object holding a "Frame" child (the
+    /// place of the screen's ribbon and back button); <paramref name="goShop"/> opens the shop and
+    /// <paramref name="goDirect"/> a place in it.
+    /// </summary>
+    public static MyBoatManager Fill(GameObject root, Action goShop, Action<string> goDirect, UiSkin skin, ArtLibrary? art)
+    {
         var screen = root.RectTransform();
         var frame = root.Transform.Find("Frame")!;
 
@@ -50,7 +60,7 @@ public static class MyBoatScreen
         MenuLook.Place(itemsButton.GameObject, new Vector2(1f, 0.5f), SideButton, new Vector2(-40f - SideButton.X / 2f, 120f));
         var shipsButton = MenuLook.Button(frame, "Ships", TextLang.get("boat_ships"), boat.showShips, skin, art, ButtonColor.Sea, SideButton, 34f);
         MenuLook.Place(shipsButton.GameObject, new Vector2(1f, 0.5f), SideButton, new Vector2(-40f - SideButton.X / 2f, 120f));
-        var shop = MenuLook.Button(frame, "Shop", TextLang.get("menu_shop"), () => menus.goShopMenu(true), skin, art, ButtonColor.Coral, SideButton, 34f);
+        var shop = MenuLook.Button(frame, "Shop", TextLang.get("menu_shop"), goShop, skin, art, ButtonColor.Coral, SideButton, 34f);
         MenuLook.Place(shop.GameObject, new Vector2(1f, 0.5f), SideButton, new Vector2(-40f - SideButton.X / 2f, 0f));
         boat.itemsButton = itemsButton.GameObject;
         boat.shipsButton = shipsButton.GameObject;
@@ -58,26 +68,20 @@ public static class MyBoatScreen
         var itemsView = MenuLook.Child(root.Transform, "ItemsView");
         MenuLook.Stretch(itemsView);
         boat.itemsView = itemsView;
-        var owned = OwnedItemsPanel.build(itemsView.RectTransform(), manager, skin, DeckItemNames());
+        var owned = OwnedItemsPanel.build(itemsView.RectTransform(), manager, skin, types: DeckGoods);
         boat.itemsList = owned;
         boat._playerOwnedItems = owned.GetComponentInParent<ShowHideArea>(includeInactive: true)!.GameObject;
-        boat.noItemsView = NoItems(itemsView.Transform, menus, skin, art);
+        boat.noItemsView = NoItems(itemsView.Transform, goShop, skin, art);
 
         var shipsView = MenuLook.Child(root.Transform, "ShipsView");
         MenuLook.Stretch(shipsView);
         boat.shipsView = shipsView;
-        OwnedShips(shipsView.Transform, menus, skin, art);
+        OwnedShips(shipsView.Transform, goDirect, skin, art);
+        return boat;
     }
 
-    /// <summary>Every item a deck takes: the goods that stand on a deck's lattice, in the catalogue's order.</summary>
-    public static List<string> DeckItemNames()
-    {
-        var attrs = ItemsAttrs.instance;
-        if (attrs == null) return [];
-        return [.. attrs.templateNames.Where(n => ItemsAttrs.get(n) is { none: false } a && IsDeckGood(a.type) && a.o != null && a.o.GetComponent<TileObject>() != null)];
-    }
-
-    private static bool IsDeckGood(ItemType type) => type is ItemType.Furniture or ItemType.Bed or ItemType.Entmt or ItemType.Other;
+    /// <summary>What a deck takes: furniture, beds, entertainment and the rest of the decor (terrain, buildings and boats go on the own map).</summary>
+    public static readonly ItemType[] DeckGoods = [ItemType.Furniture, ItemType.Bed, ItemType.Entmt, ItemType.Other];
 
     private static FloorButtons DeckSelector(Transform frame, MyBoatManager boat, UiSkin skin, ArtLibrary? art)
     {
@@ -118,7 +122,7 @@ public static class MyBoatScreen
         return buttons;
     }
 
-    private static GameObject NoItems(Transform strip, MenuManager menus, UiSkin skin, ArtLibrary? art)
+    private static GameObject NoItems(Transform strip, Action goShop, UiSkin skin, ArtLibrary? art)
     {
         var view = MenuLook.Child(strip, "NoItems");
         MenuLook.Place(view, new Vector2(0.5f, 0f), new Vector2(1100f, 150f), new Vector2(0f, 24f + 75f));
@@ -127,13 +131,13 @@ public static class MyBoatScreen
         var text = MenuLook.Text(view.Transform, "Text", TextLang.get("boat_no_items"), 34f, UiPalette.TextDark, Alignment.MiddleLeft, bold: true);
         text.Wrap = true;
         MenuLook.Stretch(text.GameObject, left: 40f, right: 320f, top: 10f, bottom: 10f);
-        var shop = MenuLook.Button(view.Transform, "Shop", TextLang.get("menu_shop"), () => menus.goShopMenu(true), skin, art, ButtonColor.Coral, new Vector2(240f, 96f), 32f);
+        var shop = MenuLook.Button(view.Transform, "Shop", TextLang.get("menu_shop"), goShop, skin, art, ButtonColor.Coral, new Vector2(240f, 96f), 32f);
         MenuLook.Place(shop.GameObject, new Vector2(1f, 0.5f), new Vector2(240f, 96f), new Vector2(-150f, 0f));
         view.SetActive(false);
         return view;
     }
 
-    private static DynamicList OwnedShips(Transform view, MenuManager menus, UiSkin skin, ArtLibrary? art)
+    private static OwnedShipsList OwnedShips(Transform view, Action<string> goDirect, UiSkin skin, ArtLibrary? art)
     {
         var strip = MenuLook.Fill(view, "Owned Ships", skin.Panel, UiPalette.Sand.WithAlpha(0.92f), raycast: true);
         var rt = strip.RectTransform;
@@ -145,14 +149,9 @@ public static class MyBoatScreen
 
         var scroll = UiFactory.ScrollView(strip.Transform, Vector2.Zero, horizontal: true, vertical: false, skin: skin);
         MenuLook.Stretch(scroll.GameObject, left: 12f, right: SideButton.X + 48f, top: 12f, bottom: 12f);
-        var names = ShipsAttrs.instance != null ? ShipsAttrs.instance.shipsAttrs.Select(s => s.name).ToList() : [];
-        var list = scroll.Content!.GameObject.AddComponent<DynamicList>(l =>
-        {
-            l.itemBase = ShipSelectItem.CreateTemplate(skin, art);
-            l.names = names;
-        });
+        var list = scroll.Content!.GameObject.AddComponent<OwnedShipsList>(l => l.itemBase = ShipSelectItem.CreateTemplate(skin, art));
 
-        var more = MenuLook.Button(strip.Transform, "MoreShips", TextLang.get("boat_more_ships"), () => menus.goDirect(ShipsShopLocation), skin, art, ButtonColor.Coral, SideButton, 32f);
+        var more = MenuLook.Button(strip.Transform, "MoreShips", TextLang.get("boat_more_ships"), () => goDirect(ShipsShopLocation), skin, art, ButtonColor.Coral, SideButton, 32f);
         MenuLook.Place(more.GameObject, new Vector2(1f, 0.5f), SideButton, new Vector2(-24f - SideButton.X / 2f, 0f));
         return list;
     }
