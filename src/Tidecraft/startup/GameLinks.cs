@@ -33,8 +33,15 @@ public sealed class GameLinks
     /// <summary>The decks' pictures; none until the art is loaded.</summary>
     public IShipPictures shipPictures = NoShipPictures.Instance;
 
-    /// <summary>Every item that stands on a lattice gets its tile object, drawn by the art, in its template.</summary>
-    public void drawItemsWith(ArtLibrary art) => catalogue.templateParts = new ItemTileParts(art);
+    /// <summary>
+    /// Every item that stands on a lattice gets its tile object, drawn by the art, in its template,
+    /// and every ship's decks their pictures.
+    /// </summary>
+    public void drawWith(ArtLibrary art)
+    {
+        catalogue.templateParts = new ItemTileParts(art);
+        shipPictures = new ArtShipPictures(art);
+    }
 
     /// <summary>Where analytics records go, for the whole run (the services' facade is not per scene).</summary>
     public IAnalyticsSink analytics = LogAnalyticsSink.Instance;

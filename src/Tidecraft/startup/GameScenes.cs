@@ -98,7 +98,8 @@ public static class GameScenes
         StartupTimes.mark("menus");
         Fishing.Catch.CatchObjects.Build(scene, services.Art, menus, services.Options.Developer, links.fishing);
         StartupTimes.mark("catch");
-        Boat.Ships.ShipsObjects.Build(scene, content, links.shipPictures, links.boat.stock, links.ships, menus.mainScreen, menus.myBoatMenu);
+        Boat.Ships.ShipsObjects.Build(scene, content, links.shipPictures, links.boat.stock, links.ships, menus.mainScreen, menus.myBoatMenu,
+            UI.MainMenuView.ShipArea);
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;

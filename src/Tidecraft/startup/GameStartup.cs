@@ -98,7 +98,7 @@ public static class GameStartup
         titlePictures?.Wait();
         StartupTimes.mark("art");
         var services = new GameServices(options, version) { Art = art, Content = content, StartNotice = notice, PicturesAhead = ahead };
-        services.Links.drawItemsWith(art);
+        services.Links.drawWith(art);
         GameScenes.Register(loop.Scenes, services);
         if (options.Scene != null && loop.Scenes.IndexOf(options.Scene) < 0)
         {

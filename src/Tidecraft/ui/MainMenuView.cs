@@ -98,27 +98,43 @@ internal static class MainMenuView
         return practice;
     }
 
+    // The layout's edges in reference pixels (1920 × 1080), which the ship's area keeps clear of.
+    private const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
+    private const float BottomRowTop = 34f + 238f;
+    private const float TaglineBottom = 330f + 30f;
+    private const float BerthWidth = 1400f, JettyLeft = -60f, JettyWidth = 440f;
+    private const float Clearance = 16f;
+
     /// <summary>
-    /// The boat scene of the main menu: calm water by a wooden jetty where the player's ship
-    /// moors (the ships draw themselves into it); shown with the main menu only.
+    /// Where the player's ship shows on the main menu, as fractions of the screen from its
+    /// bottom-left corner: right of the jetty, above the tray and the buttons, below the tagline.
+    /// </summary>
+    public static Engine.Mathematics.Rect ShipArea
+    {
+        get
+        {
+            float left = (ReferenceWidth - BerthWidth) / 2f + JettyLeft + JettyWidth + Clearance;
+            // Up to the world map button's left edge, so the ship stays near its jetty.
+            float right = ReferenceWidth - 44f - 250f;
+            float bottom = BottomRowTop + Clearance, top = ReferenceHeight - TaglineBottom - Clearance;
+            return new Engine.Mathematics.Rect(left / ReferenceWidth, bottom / ReferenceHeight,
+                (right - left) / ReferenceWidth, (top - bottom) / ReferenceHeight);
+        }
+    }
+
+    /// <summary>
+    /// The boat scene of the main menu: a wooden jetty on the sea where the player's ship moors
+    /// (the ships draw themselves beside it, in <see cref="ShipArea"/>); shown with the main menu only.
     /// </summary>
     public static GameObject BuildBoatScene(Scene scene, int order)
     {
         var root = MenuLook.Root(scene, "MainScreen", order, active: false);
         var berth = MenuLook.Child(root.Transform, "Berth");
-        MenuLook.Place(berth, new Vector2(0.5f, 0.5f), new Vector2(1400f, 420f), new Vector2(0f, -20f));
-
-        // Foam lines on the water where the hull will sit, widest nearest.
-        (float Width, float Y, float Alpha)[] ripples = [(820f, -120f, 0.30f), (600f, -150f, 0.22f), (380f, -176f, 0.16f), (980f, -86f, 0.12f)];
-        foreach (var (width, y, alpha) in ripples)
-        {
-            var line = MenuLook.Fill(berth.Transform, "Ripple", MenuLook.Pill, UiPalette.Foam.WithAlpha(alpha));
-            MenuLook.Place(line.GameObject, new Vector2(0.5f, 0.5f), new Vector2(width, 12f), new Vector2(80f, y));
-        }
+        MenuLook.Place(berth, new Vector2(0.5f, 0.5f), new Vector2(BerthWidth, 420f), new Vector2(0f, -20f));
 
         // The jetty: posts under a plank walk, outlined like every object.
         var jetty = MenuLook.Child(berth.Transform, "Jetty");
-        MenuLook.Place(jetty, new Vector2(0f, 0.5f), new Vector2(440f, 140f), new Vector2(-60f, -40f), new Vector2(0f, 0.5f));
+        MenuLook.Place(jetty, new Vector2(0f, 0.5f), new Vector2(JettyWidth, 140f), new Vector2(JettyLeft, -40f), new Vector2(0f, 0.5f));
         foreach (float x in new[] { 70f, 210f, 350f })
         {
             var post = MenuLook.Fill(jetty.Transform, "Post", MenuLook.Pill, UiPalette.Outline);
@@ -127,11 +143,14 @@ internal static class MainMenuView
             MenuLook.Stretch(wood.GameObject, 4f, 4f, 4f, 4f);
         }
         var plank = MenuLook.Fill(jetty.Transform, "Plank", MenuLook.Pill, UiPalette.Outline);
-        MenuLook.Place(plank.GameObject, new Vector2(0f, 0.5f), new Vector2(440f, 52f), new Vector2(220f, 24f));
+        MenuLook.Place(plank.GameObject, new Vector2(0f, 0.5f), new Vector2(JettyWidth, 52f), new Vector2(220f, 24f));
         var top = MenuLook.Fill(plank.Transform, "Wood", MenuLook.Pill, UiPalette.Wood);
         MenuLook.Stretch(top.GameObject, 4f, 4f, 4f, 4f);
         var shine = MenuLook.Fill(plank.Transform, "Shine", MenuLook.Pill, UiPalette.Sand.WithAlpha(0.55f));
         MenuLook.Place(shine.GameObject, new Vector2(0.5f, 1f), new Vector2(400f, 8f), new Vector2(0f, -12f));
+        // The jetty stands on the water beside the ship: the world's light falls on both.
+        var lit = new Engine.Rendering.Material("Jetty");
+        foreach (var image in jetty.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true)) image.Material = lit;
         return root;
     }
 

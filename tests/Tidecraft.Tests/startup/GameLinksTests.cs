@@ -64,14 +64,16 @@ public class GameLinksTests
     }
 
     [Fact]
-    public void The_lattice_gives_back_to_the_catalogue_and_draws_the_items_once_there_is_art()
+    public void The_lattice_gives_back_to_the_catalogue_and_draws_the_items_and_ships_once_there_is_art()
     {
         var links = new GameLinks();
         Assert.IsType<Tidecraft.Boat.CatalogueStock>(links.boat.stock);
         Assert.IsType<NoTemplateParts>(links.catalogue.templateParts);
+        Assert.IsType<Tidecraft.Boat.Ships.NoShipPictures>(links.shipPictures);
         using var cache = new Tidecraft.Tests.Content.TempFolder("tc-links-art");
-        links.drawItemsWith(new Tidecraft.Art.ArtLibrary(cache.Path));
+        links.drawWith(new Tidecraft.Art.ArtLibrary(cache.Path));
         Assert.IsType<Tidecraft.Boat.ItemTileParts>(links.catalogue.templateParts);
+        Assert.IsType<Tidecraft.Boat.Ships.ArtShipPictures>(links.shipPictures);
     }
 
     [Fact]

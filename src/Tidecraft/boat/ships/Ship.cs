@@ -6,6 +6,7 @@ using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Platform;
 using Tidecraft.Engine.World;
+using EngineCamera = Tidecraft.Engine.World.Camera;
 
 namespace Tidecraft.Boat.Ships;
 
@@ -67,8 +68,39 @@ public sealed class Ship : Component
         }
         foreach (var part in GameObject.GetComponentsInChildren<HideInEdit>(includeInactive: true)) part.GameObject.SetActive(true);
         if (inert) return;
-        MainCamera.setSize(cameraSize);
-        MainCamera.teleport(getBounds().Center);
+        frame(ShipScreenManager.shownArea);
+    }
+
+    // On the whole screen the ship's own camera size frames it; an area of the screen frames the
+    // ship's box in it instead, and the camera stands off so the box's centre lands on the area's.
+    private void frame(Rect area)
+    {
+        var box = getBounds();
+        var camera = EngineCamera.MainOf(Loop);
+        float aspect = camera != null && camera.Aspect > 0f ? camera.Aspect : 16f / 9f;
+        bool partOfScreen = area.Width > 0f && area.Height > 0f && area.Width <= 1f && area.Height <= 1f && area != ShipScreenManager.WholeScreen;
+        if (!partOfScreen) area = ShipScreenManager.WholeScreen;
+        float size = partOfScreen && box.Width > 0f && box.Height > 0f
+            ? MathF.Max(box.Height / (2f * area.Height), box.Width / (2f * aspect * area.Width))
+            : cameraSize;
+        // The deck the editor framed last does not hold the whole view.
+        MainCamera.set(MainCamera.Unlimited, false);
+        MainCamera.setSize(size);
+        var off = new Vector2((area.Center.X - 0.5f) * 2f * size * aspect, (area.Center.Y - 0.5f) * 2f * size);
+        MainCamera.teleport(box.Center - off);
+    }
+
+    /// <summary>A deck's picture came after the ship was shown: the view is framed again round what it drew.</summary>
+    internal void pictureArrived()
+    {
+        if (inert || !GameObject.ActiveInHierarchy) return;
+        if (!ShipScreenManager.isEdit)
+        {
+            frame(ShipScreenManager.shownArea);
+            return;
+        }
+        setFloor(_floor);
+        MainCamera.resetSize();
     }
 
     /// <summary>Shows deck f alone and hands it to the editor; a deck the ship does not have shows none.</summary>

@@ -46,5 +46,7 @@ public sealed class ShipPiece : Component
         // The renderer is a child, so the anchor lands on the piece's own position.
         Vector2 local = sprite.RegionToLocal(new Vector2(anchor.X, sprite.Rect.Height - anchor.Y));
         renderer.Transform.LocalPosition = new Vector3(-local.X, -local.Y, 0f);
+        var ship = GameObject.GetComponentInParent<Ship>();
+        if (ship != null) ship.pictureArrived();
     }
 }

@@ -1,6 +1,7 @@
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.Platform;
 
 namespace Tidecraft.Boat.Ships;
@@ -22,11 +23,23 @@ public sealed class ShipScreenManager : Component
     /// <summary>The view of the boat screen last entered.</summary>
     public static bool isEdit;
 
+    public static readonly Rect WholeScreen = new(0f, 0f, 1f, 1f);
+
+    /// <summary>
+    /// Where this screen shows the whole ship, in fractions of the screen from its bottom-left
+    /// corner: what its interface leaves free.
+    /// </summary>
+    public Rect shipArea = WholeScreen;
+
+    /// <summary>The ship's area on the boat screen last entered.</summary>
+    public static Rect shownArea = WholeScreen;
+
     [NonSerialized] public ShipsLinks links = new();
 
     protected override void OnEnable()
     {
         isEdit = editMenu;
+        shownArea = shipArea;
         links.lighting.setMode(editMenu ? 1 : 0);
         if (!Visit.isView()) collectMoneyGain(links);
         var ships = Ships.instance;

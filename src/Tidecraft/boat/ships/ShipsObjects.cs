@@ -26,7 +26,7 @@ public static class ShipsObjects
     public const float StartSize = 5f;
 
     public static Ships Build(Scene scene, GameContent content, IShipPictures pictures, ILatticeStock stock, ShipsLinks links,
-        GameObject? mainScreen, GameObject? editScreen)
+        GameObject? mainScreen, GameObject? editScreen, Rect? mainShipArea = null)
     {
         var cameraObject = scene.CreateObject(CameraName);
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -42,7 +42,11 @@ public static class ShipsObjects
         ShipTemplates.register(scene.Loop.Resources, content, pictures, stock);
         var ships = scene.CreateObject(ShipsName).AddComponent<Ships>(s => s.shipObject = mapShip());
 
-        if (mainScreen != null) mainScreen.AddComponent<ShipScreenManager>(m => m.links = links);
+        if (mainScreen != null) mainScreen.AddComponent<ShipScreenManager>(m =>
+        {
+            m.links = links;
+            m.shipArea = mainShipArea ?? ShipScreenManager.WholeScreen;
+        });
         if (editScreen != null) editScreen.AddComponent<ShipScreenManager>(m =>
         {
             m.editMenu = true;

@@ -4,6 +4,7 @@ using Tidecraft.Boat.Persistence;
 using Tidecraft.Boat.Ships;
 using Tidecraft.Catalogue;
 using Tidecraft.Economy;
+using Tidecraft.Engine.Mathematics;
 
 namespace Tidecraft.Tests.Boat.Ships;
 
@@ -35,7 +36,12 @@ public class ShipViewTests
         Assert.DoesNotContain(ship.GameObject.GetComponentsInChildren<HideInEdit>(includeInactive: true), h => h.GameObject.ActiveSelf);
         Assert.Equal(ship.floors[0].GameObject.GetComponentsInChildren<EditableLayer>(includeInactive: true), stage.editor.layers);
         Assert.False(ship.GetComponent<ShipSwing>()!.Enabled);
-        Assert.Equal(ShipsObjects.StartSize, ShipsStage.CameraSize);
+        // The size goes back to the start; the editor's box round the deck then zooms the view in on it.
+        var camera = Tidecraft.Camera.MainCamera.get()!;
+        Assert.Equal(ShipsObjects.StartSize, camera.size);
+        var deck = ship.floors[0].getBounds();
+        Assert.InRange(ShipsStage.CameraSize, deck.Height / 2f, ShipsObjects.StartSize);
+        Assert.True(camera.limits.Contains(deck.Center));
 
         ship.setFloor(1);
         Assert.Equal([false, true], ship.floors.Select(f => f.GameObject.ActiveInHierarchy));
@@ -59,6 +65,30 @@ public class ShipViewTests
         var centre = ship.getBounds().Center;
         var eye = Tidecraft.Camera.MainCamera.get()!.Transform.Position;
         Assert.Equal(centre.X, eye.X, 0.2f);
+    }
+
+    [Fact]
+    public void A_screen_that_leaves_part_of_itself_free_frames_the_ship_there_again_when_its_pictures_come()
+    {
+        var pictures = new LatePictures();
+        using var stage = new ShipsStage(pictures: pictures);
+        var area = new Rect(0.5f, 0.25f, 0.4f, 0.3f);
+        stage.mainScreen.GetComponent<ShipScreenManager>()!.shipArea = area;
+        ShipsAttrs.get(1)!.avalible = true;
+        stage.Ships.set(1);
+        stage.ShowEdit();
+        stage.ShowMain();
+
+        pictures.deliver();
+
+        var camera = Tidecraft.Engine.World.Camera.MainOf(stage.Runner.Loop)!;
+        var box = stage.Shown!.getBounds();
+        Vector2 low = camera.WorldToViewportPoint(box.Min), high = camera.WorldToViewportPoint(box.Max);
+        Assert.Equal(area.Center.X, (low.X + high.X) / 2f, 0.01f);
+        Assert.Equal(area.Center.Y, (low.Y + high.Y) / 2f, 0.01f);
+        // Inside the area, touching it along one side.
+        Assert.True(high.X - low.X <= area.Width + 0.001f && high.Y - low.Y <= area.Height + 0.001f);
+        Assert.True(Math.Abs(high.X - low.X - area.Width) < 0.001f || Math.Abs(high.Y - low.Y - area.Height) < 0.001f);
     }
 
     [Fact]

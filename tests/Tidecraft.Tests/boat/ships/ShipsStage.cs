@@ -61,7 +61,7 @@ internal sealed class ShipsStage : IDisposable
     public GameObject editScreen = null!;
     public Manager editor = null!;
 
-    public ShipsStage(IReadOnlyList<ShipRecord>? ships = null)
+    public ShipsStage(IReadOnlyList<ShipRecord>? ships = null, IShipPictures? pictures = null)
     {
         links = new ShipsLinks { moneyGain = profile, reward = rewards };
         var content = GameContent.Of(Items, ships ?? ShipRecords, [], Decks);
@@ -83,7 +83,7 @@ internal sealed class ShipsStage : IDisposable
             canvas.AddComponent<Canvas>();
             scene.Add(canvas);
             editor = EditorControls.build(canvas.RectTransform(), null, UiSkin.Flat);
-            ShipsObjects.Build(scene, content, new SquarePictures(), CatalogueStock.Instance, links, mainScreen, editScreen);
+            ShipsObjects.Build(scene, content, pictures ?? new SquarePictures(), CatalogueStock.Instance, links, mainScreen, editScreen);
         });
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
         _game.StartGame();
@@ -133,6 +133,28 @@ internal sealed class SquarePictures : IShipPictures
         t.GetPixels().Fill(new Color32(200, 150, 90, 255));
         t.Apply();
         return t;
+    }
+}
+
+/// <summary>Squares that come only when <see cref="deliver"/> is called, as the art's workers send them.</summary>
+internal sealed class LatePictures : IShipPictures
+{
+    private readonly SquarePictures _squares = new();
+    private readonly List<(string Name, Action<Sprite?> Arrived)> _waiting = new();
+
+    public Vector2? anchor(string name) => _squares.anchor(name);
+
+    public Sprite? request(string name, Action<Sprite?> arrived)
+    {
+        _waiting.Add((name, arrived));
+        return null;
+    }
+
+    public void deliver()
+    {
+        var now = _waiting.ToArray();
+        _waiting.Clear();
+        foreach (var (name, arrived) in now) arrived(_squares.request(name, _ => { }));
     }
 }
 
