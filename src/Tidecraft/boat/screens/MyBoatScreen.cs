@@ -24,6 +24,9 @@ public static class MyBoatScreen
     private static readonly Vector2 DeckButton = new(200f, 84f);
     private const float StripHeight = 250f;
 
+    /// <summary>World units of sea added around a deck framed for editing.</summary>
+    public const float DeckMargin = 3f;
+
     /// <summary>The shop's ships page ("shop, tab 4, at the top").</summary>
     public const string ShipsShopLocation = "2,4,1";
 
@@ -46,6 +49,8 @@ public static class MyBoatScreen
 
         // The editor's surface goes under every control of the screen, so they are hit first.
         var manager = EditorControls.build(screen, art, skin);
+        // Sea around the deck, so it sits whole between the title and the items along the bottom.
+        manager.border = DeckMargin;
         // On a child after the editor's surface, so the editor is awake when the deck is focused on entry.
         var controller = MenuLook.Child(root.Transform, "Boat");
         var boat = controller.AddComponent<MyBoatManager>(b => b.manager = manager);
