@@ -3,7 +3,9 @@ using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Rendering;
 using Tidecraft.Engine.Resources;
+using Tidecraft.Engine.UI;
 
 namespace Tidecraft.Boat;
 
@@ -13,11 +15,22 @@ namespace Tidecraft.Boat;
 /// </summary>
 public sealed class ItemTileParts(ArtLibrary art) : IItemTemplateParts
 {
+    // One material for every good: the selection's outline shows light against the art's dark lines.
+    private readonly Material _goods = outlined();
+
     public void addParts(GameObject template, ItemRecord item, ResourceRegistry resources)
     {
         if (valuesOf(item) is not { } values) return;
-        if (TileObjectBuilder.buildOn(template, values, r => TilePictures.onDemand(art, resources, item.Name, r), out string? problem) == null)
-            Log.Warning($"items: {item.Name} cannot stand on a lattice: {problem}");
+        var o = TileObjectBuilder.buildOn(template, values, r => TilePictures.onDemand(art, resources, item.Name, r), out string? problem);
+        if (o == null) Log.Warning($"items: {item.Name} cannot stand on a lattice: {problem}");
+        else o.material = _goods;
+    }
+
+    private static Material outlined()
+    {
+        var m = new Material("Goods");
+        m.SetColor(ShaderProperty.BorderColor, UiPalette.Foam);
+        return m;
     }
 
     /// <summary>The lattice values of an item with a tile; null for one without (baits, orbs).</summary>

@@ -14,8 +14,9 @@ public sealed class ManagerValues : Component
     public static ManagerValues? instance { get; private set; }
 
     public Color itemDragNormalColor = Color.White;
-    public Color itemDragValidColor = Color.Green;
-    public Color itemDragInvalidColor = Color.Red;
+    // Multiplied into the picture: a wash of green or red that keeps the item recognisable.
+    public Color itemDragValidColor = new(0.55f, 1f, 0.55f, 1f);
+    public Color itemDragInvalidColor = new(1f, 0.45f, 0.45f, 1f);
     // Over-colours are laid over the picture by their alpha: clear leaves it as drawn.
     public Color objectNormalColor = Color.Clear;
     public Color objectSelectColor = new(0.96f, 0.77f, 0.19f, 0.3f);

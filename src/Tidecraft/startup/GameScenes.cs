@@ -49,6 +49,7 @@ public static class GameScenes
         pages.fillers.Add((_, menus, skin, art) => Economy.CurrencyPacks.Fill(menus.shopSwap!, MenuScreens.ShopTabKeys, skin, art));
         pages.fillers.Add(CataloguePages.Build);
         pages.fillers.Add(Fishing.FishingPages.Build);
+        pages.fillers.Add(Boat.Screens.MyBoatScreen.Build);
         return pages;
     }
 

@@ -58,12 +58,9 @@ internal sealed class MenuScreens
             Soon("Maps", "world_maps"));
         m.worldMenu = world;
 
-        var boat = Shell(Menu.MyBoat, "menu_my_boat", "icon/boat", state => state.freeCoin = true, out var boatBody);
+        // The boat is seen through this screen: the boat subsystem fills it (MenuPages.fillers).
+        var boat = Shell(Menu.MyBoat, "menu_my_boat", "icon/boat", state => state.freeCoin = true, out _, framed: false);
         Back(boat, m.goMainMenu);
-        Controls(boatBody,
-            Soon("Edit", "boat_edit"),
-            Soon("Ships", "boat_ships"),
-            Real("Shop", "menu_shop", () => m.goShopMenu(true), ButtonColor.Sea));
         m.myBoatMenu = boat;
 
         var myMap = Shell(Menu.MyMap, "menu_my_map", "icon/map", _ => { }, out var myMapBody);
@@ -112,13 +109,19 @@ internal sealed class MenuScreens
         foreach (var fill in _pages.fillers) fill(_scene, m, _skin, _art);
     }
 
-    /// <summary>A screen root: the frame, the title ribbon and an empty body inside the frame.</summary>
-    private GameObject Shell(Menu menu, string titleKey, string icon, Action<ScreenState> flags, out Transform body)
+    /// <summary>
+    /// A screen root: the frame, the title ribbon and an empty body inside the frame. Without
+    /// <paramref name="framed"/> the frame is only a place for the ribbon and the back button,
+    /// and what lies behind the screen shows through.
+    /// </summary>
+    private GameObject Shell(Menu menu, string titleKey, string icon, Action<ScreenState> flags, out Transform body, bool framed = true)
     {
         var root = MenuLook.Root(_scene, menu.ToString(), _order, active: false);
         root.AddComponent<ScreenState>(flags);
 
-        var frame = UiFactory.Panel(root.Transform, Vector2.Zero, _skin).GameObject;
+        var panel = UiFactory.Panel(root.Transform, Vector2.Zero, _skin);
+        panel.Enabled = framed;
+        var frame = panel.GameObject;
         frame.Name = "Frame";
         MenuLook.Stretch(frame, left: 80f, right: 80f, top: FrameTop, bottom: 44f);
 

@@ -35,13 +35,15 @@ public class ArchitectureTests
     ];
 
     // Inside boat/, the lattice's rules sit under the scene components that show them; the editor
-    // and the layouts' persistence stand on those components, and the ships on all of them.
+    // and the layouts' persistence stand on those components, the ships on all of them, and the
+    // boat screen on the ships.
     private static readonly string[][] BoatLayers =
     [
         ["boat/lattice"],
         ["boat"],
         ["boat/editor", "boat/persistence"],
         ["boat/ships"],
+        ["boat/screens"],
     ];
 
     private static int LayerOf(string folder) => LayerIn(Layers, folder);

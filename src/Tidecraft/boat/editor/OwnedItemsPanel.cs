@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidecraft.Content;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
@@ -18,10 +19,11 @@ public static class OwnedItemsPanel
 
     /// <summary>
     /// The panel's list on <paramref name="canvas"/>, its rows working for <paramref name="m"/>.
-    /// <paramref name="names"/> defaults to every catalogue item that stands on a lattice.
+    /// <paramref name="names"/> defaults to every catalogue item that stands on a lattice, of
+    /// <paramref name="types"/> when given.
     /// Dragged pictures are drawn over the whole canvas, in front of the panel.
     /// </summary>
-    public static OwnedItemsList build(RectTransform canvas, Manager m, UiSkin skin, IEnumerable<string>? names = null)
+    public static OwnedItemsList build(RectTransform canvas, Manager m, UiSkin skin, IEnumerable<string>? names = null, ItemType[]? types = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(m);
@@ -58,6 +60,7 @@ public static class OwnedItemsPanel
             l.space = 24f;
             l.area = area;
             if (names != null) l.names = [.. names];
+            if (types != null) l.types = types;
         });
 
         panel.GameObject.AddComponent<ScrollRect>(s =>
