@@ -192,6 +192,10 @@ public sealed class Manager : Component, ITileEditor, IBeginDragHandler, IDragHa
 
         var box = new Rect(bounds.X - border / 2f + offset.X, bounds.Y - border / 2f + offset.Y, bounds.Width + border, bounds.Height + border);
         MainCamera.set(box, true);
+        // Then the zoom that shows as much of the box as the limits allow: a large deck is not
+        // cut off at the start size, and the wheel's quarter either way is measured from there.
+        var camera = MainCamera.get();
+        if (camera != null && camera.view.Aspect > 0f) MainCamera.setSize(MathF.Max(box.Height, box.Width / camera.view.Aspect) / 2f);
     }
 
     public TileObject? getSelect() => select != null ? select : null;

@@ -115,13 +115,14 @@ public static class MyBoatScreen
             l.ControlChildWidth = false;
             l.ChildForceExpandWidth = false;
         });
-        FloorButton? template = null;
-        var button = MenuLook.Button(templates.Transform, "Deck", "", () => template!.select(), skin, art, ButtonColor.Wood, DeckButton, 30f);
-        template = button.GameObject.AddComponent<FloorButton>(f =>
+        var button = MenuLook.Button(templates.Transform, "Deck", "", () => { }, skin, art, ButtonColor.Wood, DeckButton, 30f);
+        var template = button.GameObject.AddComponent<FloorButton>(f =>
         {
             f.myCastle = boat;
             f.text = button.GameObject.GetComponentInChildren<Label>(includeInactive: true);
         });
+        // Bound to the component itself, so each copy's button calls its own.
+        button.OnClick.AddListener(template.select);
         buttons.buttonBase = template;
         buttons.ListBase = row;
         return buttons;

@@ -122,6 +122,24 @@ public class EditorGestureTests
     }
 
     [Fact]
+    public void A_deck_larger_than_the_view_is_framed_as_far_as_its_box_allows_and_the_wheel_zooms_from_there()
+    {
+        using var stage = new EditorStage();
+        // Wider than the window: framed by its height, panned along its width.
+        var big = new Tidecraft.Engine.Mathematics.Rect(-20f, -8f, 40f, 16f);
+        stage.editor.focus(big, stage.editable);
+        stage.Runner.Step();
+        var view = stage.camera.ViewRect;
+        float boxHeight = big.Height + stage.editor.border, boxWidth = big.Width + stage.editor.border;
+        Assert.Equal(boxHeight, view.Height, 2);
+        Assert.InRange(view.Width, big.Width * 0.8f, boxWidth);
+
+        float framed = Tidecraft.Camera.MainCamera.getSize();
+        Tidecraft.Camera.MainCamera.scroll(new Vector2(0f, 1f));
+        Assert.Equal(framed - 0.25f, Tidecraft.Camera.MainCamera.getSize(), 3);
+    }
+
+    [Fact]
     public void While_visiting_taps_select_and_place_nothing_drags_pan_and_the_buttons_do_nothing()
     {
         using var stage = new EditorStage(("chair", 3), ("bench", 1));
@@ -135,6 +153,9 @@ public class EditorGestureTests
         stage.editor.colorSelect(0xFF8000);
         stage.editor.removeSelect();
         stage.Tap(stage.Middle(1, 1));
+        // The deck is framed whole: zoomed in a notch, as the wheel does, there is room to pan.
+        Tidecraft.Camera.MainCamera.scroll(new Vector2(0f, 1f));
+        stage.Runner.Step();
         var eye = stage.camera.Transform.Position;
         stage.Drag(stage.Middle(1, 1), stage.Middle(1, 3));
         // The world follows the finger: the camera goes the other way.

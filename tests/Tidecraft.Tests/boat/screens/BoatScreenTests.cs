@@ -93,7 +93,7 @@ public sealed class BoatScreenTests : IDisposable
         string one = " " + TextLang.get("floor");
         Assert.Equal([TextLang.get("floor_2") + one, TextLang.get("floor_1") + one], DeckLabels());
 
-        _boat.floorButtons.buttons.Single(b => b.i == 1).select();
+        Press(_boat.floorButtons.buttons.Single(b => b.i == 1).GameObject);
         Runner.Step();
         Assert.Equal(1, _boat.floorButtons.selected);
         Assert.Equal(1, Tidecraft.Boat.Ships.Ships.get()!.floor);
@@ -159,7 +159,7 @@ public sealed class BoatScreenTests : IDisposable
         Assert.Equal(["dinghy", "ketch"], cards.Select(c => c.name).Order());
         Assert.True(cards.Single(c => c.name == "dinghy").selectedView!.ActiveSelf);
 
-        cards.Single(c => c.name == "ketch").select();
+        Press(cards.Single(c => c.name == "ketch").Transform.Find("Card")!.GameObject);
         Runner.Step(2);
         Assert.Equal(1, Ships.actualShip);
         Assert.Equal("ketch", ShipsAttrs.get(Tidecraft.Boat.Ships.Ships.get()!.id)!.name);
@@ -181,6 +181,9 @@ public sealed class BoatScreenTests : IDisposable
         Runner.Step();
         Assert.False(_boat.itemsView.ActiveSelf);
     }
+
+    // As a click does: the button's own handlers, which every copy of a row must have bound to itself.
+    private static void Press(GameObject button) => button.GetComponent<Button>()!.OnClick.Invoke();
 
     public void Dispose()
     {
