@@ -77,7 +77,12 @@ public sealed class MyBoatManager : Component
 
     public void showItems() => mode = Visit.isView() ? 1 : 0;
 
-    public void showShips() => mode = 1;
+    /// <summary>The ships panel; the deck's selection and its buttons give way to it.</summary>
+    public void showShips()
+    {
+        mode = 1;
+        if (manager != null) manager.setSelect(null);
+    }
 
     private void rebuild()
     {

@@ -22,7 +22,7 @@ public static class MyBoatScreen
 {
     private static readonly Vector2 SideButton = new(260f, 100f);
     private static readonly Vector2 DeckButton = new(200f, 84f);
-    private const float StripHeight = 250f;
+    private const float StripHeight = 240f;
 
     /// <summary>World units of sea added around a deck framed for editing.</summary>
     public const float DeckMargin = 3f;
@@ -153,9 +153,29 @@ public static class MyBoatScreen
         rt.SizeDelta = new Vector2(-160f, StripHeight);
         rt.AnchoredPosition = new Vector2(0f, 12f);
 
-        var scroll = UiFactory.ScrollView(strip.Transform, Vector2.Zero, horizontal: true, vertical: false, skin: skin);
-        MenuLook.Stretch(scroll.GameObject, left: 12f, right: SideButton.X + 48f, top: 12f, bottom: 12f);
-        var list = scroll.Content!.GameObject.AddComponent<OwnedShipsList>(l => l.itemBase = ShipSelectItem.CreateTemplate(skin, art));
+        // Cards side by side, scrolled sideways when they do not fit beside the shop's button.
+        var viewport = MenuLook.Child(strip.Transform, "Viewport");
+        MenuLook.Stretch(viewport, left: 12f, right: SideButton.X + 48f, top: 12f, bottom: 12f);
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().Color = Color.Clear;
+        var content = MenuLook.Child(viewport.Transform, "Ships");
+        var contentRect = content.RectTransform();
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = new Vector2(0f, 1f);
+        contentRect.Pivot = new Vector2(0f, 0.5f);
+        contentRect.SizeDelta = Vector2.Zero;
+        var list = content.AddComponent<OwnedShipsList>(l =>
+        {
+            l.itemBase = ShipSelectItem.CreateTemplate(skin, art);
+            l.space = 16f;
+        });
+        strip.GameObject.AddComponent<ScrollRect>(s =>
+        {
+            s.Content = contentRect;
+            s.Viewport = viewport.RectTransform();
+            s.Horizontal = true;
+            s.Vertical = false;
+        });
 
         var more = MenuLook.Button(strip.Transform, "MoreShips", TextLang.get("boat_more_ships"), () => goDirect(ShipsShopLocation), skin, art, ButtonColor.Coral, SideButton, 32f);
         MenuLook.Place(more.GameObject, new Vector2(1f, 0.5f), SideButton, new Vector2(-24f - SideButton.X / 2f, 0f));

@@ -17,7 +17,7 @@ namespace Tidecraft.Boat.Screens;
 /// </summary>
 public sealed class ShipSelectItem : BaseItem
 {
-    public static readonly Vector2 Size = new(300f, 250f);
+    public static readonly Vector2 Size = new(280f, 216f);
 
     public Image? image;
     public RowPicture? picture;
@@ -73,7 +73,10 @@ public sealed class ShipSelectItem : BaseItem
     public static ShipSelectItem CreateTemplate(UiSkin skin, ArtLibrary? art)
     {
         var root = UiObject.Create("ShipSelectItem");
-        root.RectTransform().SizeDelta = Size;
+        var rootRect = root.RectTransform();
+        rootRect.AnchorMin = rootRect.AnchorMax = new Vector2(0f, 0.5f);
+        rootRect.Pivot = new Vector2(0f, 0.5f);
+        rootRect.SizeDelta = Size;
         root.AddComponent<LayoutElement>(e =>
         {
             e.PreferredWidth = Size.X;
@@ -87,15 +90,15 @@ public sealed class ShipSelectItem : BaseItem
         MenuLook.Place(card.GameObject, new Vector2(0.5f, 0.5f), Size - new Vector2(16f, 16f));
 
         var picture = UiObject.Create<Image>("Picture", card.Transform);
-        MenuLook.Place(picture.GameObject, new Vector2(0.5f, 1f), new Vector2(220f, 140f), new Vector2(0f, -84f));
+        MenuLook.Place(picture.GameObject, new Vector2(0.5f, 1f), new Vector2(200f, 116f), new Vector2(0f, -66f));
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var pictures = root.AddComponent<RowPicture>(p => p.picture = picture);
 
         var name = MenuLook.Text(card.Transform, "Name", "", 28f, UiPalette.TextDark, bold: true);
-        MenuLook.Place(name.GameObject, new Vector2(0.5f, 0f), new Vector2(270f, 40f), new Vector2(0f, 62f));
+        MenuLook.Place(name.GameObject, new Vector2(0.5f, 0f), new Vector2(250f, 38f), new Vector2(0f, 66f));
         var floors = MenuLook.Text(card.Transform, "Floors", "", 24f, UiPalette.SeaDeep, bold: true);
-        MenuLook.Place(floors.GameObject, new Vector2(0.5f, 0f), new Vector2(270f, 34f), new Vector2(0f, 28f));
+        MenuLook.Place(floors.GameObject, new Vector2(0.5f, 0f), new Vector2(250f, 32f), new Vector2(0f, 34f));
 
         item.picture = pictures;
         item.image = picture;
