@@ -101,7 +101,8 @@ internal sealed class IsoSolid : IsoPart
         return Vector3.Dot(n, mid - solidCentre) < 0f ? -n : n;
     }
 
-    private static SKPoint[] ConvexHull(List<SKPoint> points)
+    /// <summary>The convex hull of the points, in order around it (sorts the list).</summary>
+    internal static SKPoint[] ConvexHull(List<SKPoint> points)
     {
         points.Sort((p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
         var hull = new List<SKPoint>(points.Count * 2);

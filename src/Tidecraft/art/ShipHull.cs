@@ -131,7 +131,7 @@ internal static class ShipHull
             all.Add(view.Project(water(p)));
         }
 
-        using SKPath silhouette = ArtPainter.Polygon(Convex(all));
+        using SKPath silhouette = ArtPainter.Polygon(IsoSolid.ConvexHull(all));
         using (var body = ArtPainter.Fill(ArtPalette.Darker(look.Side, 0.12f)))
         {
             canvas.DrawPath(silhouette, body);
@@ -291,30 +291,4 @@ internal static class ShipHull
     }
 
     private static SKColor Tint(SKColor color, float shade) => ArtPalette.Darker(color, 0.24f * shade);
-
-    internal static SKPoint[] Convex(List<SKPoint> points)
-    {
-        points.Sort((p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
-        var hull = new List<SKPoint>(points.Count * 2);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            int start = hull.Count;
-            for (int k = 0; k < points.Count; k++)
-            {
-                SKPoint p = pass == 0 ? points[k] : points[points.Count - 1 - k];
-                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 0f)
-                {
-                    hull.RemoveAt(hull.Count - 1);
-                }
-
-                hull.Add(p);
-            }
-
-            hull.RemoveAt(hull.Count - 1);
-        }
-
-        return [.. hull];
-    }
-
-    private static float Cross(SKPoint o, SKPoint a, SKPoint b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 }

@@ -195,6 +195,43 @@ internal static class MenuLook
         return button;
     }
 
+    /// <summary>
+    /// A sand strip along the bottom edge of <paramref name="parent"/>, <paramref name="height"/>
+    /// tall, and its content (returned), where a list lays its rows side by side and which scrolls
+    /// sideways when they do not fit; <paramref name="rightInset"/> keeps room at the strip's right
+    /// end for a control of its own.
+    /// </summary>
+    public static RectTransform BottomStrip(Transform parent, string name, string contentName, float height, UiSkin skin, out Image strip,
+        float rightInset = 12f)
+    {
+        strip = Fill(parent, name, skin.Panel, UiPalette.Sand.WithAlpha(0.92f), raycast: true);
+        var rt = strip.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1f, 0f);
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.SizeDelta = new Vector2(-160f, height);
+        rt.AnchoredPosition = new Vector2(0f, 12f);
+
+        var viewport = Child(strip.Transform, "Viewport");
+        Stretch(viewport, left: 12f, right: rightInset, top: 12f, bottom: 12f);
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().Color = Color.Clear;
+
+        var content = Child(viewport.Transform, contentName).RectTransform();
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        strip.GameObject.AddComponent<ScrollRect>(s =>
+        {
+            s.Content = content;
+            s.Viewport = viewport.RectTransform();
+            s.Horizontal = true;
+            s.Vertical = false;
+        });
+        return content;
+    }
+
     /// <summary>A dark rounded pill holding an icon and a bold number (the heads-up counters).</summary>
     public static Label Counter(Transform parent, string name, Sprite? icon, Vector2 anchor, Vector2 offset, float width)
     {

@@ -64,13 +64,8 @@ public sealed partial class BoatEditorPointerTests(ITestOutputHelper output)
                 Assert.Matches(@"chair_wood@\d+,\d+/1#FF8000", left);
 
                 game.BackToMainMenu(display);
-                display.Key("Escape");
-                Assert.True(game.WaitForCount("menu: quit question", 1), game.Output);
-                Thread.Sleep(300);
-                display.Click(menu["Yes"]);
-                Assert.True(game.WaitForExit(Wait), game.Output);
+                game.QuitFromMainMenu(display, menu["Yes"]);
                 output.WriteLine(game.Output);
-                Assert.Equal(0, game.ExitCode);
             }
 
             using (var again = DesktopGame.Start(display, "--data-dir", data.FullName, "--frames", "40000"))

@@ -176,6 +176,18 @@ public sealed partial class DesktopGame : IDisposable
         Thread.Sleep(400);
     }
 
+    /// <summary>From the main menu, quits as a player does: the back key, then Yes on the question; the game ends with code 0.</summary>
+    public void QuitFromMainMenu(VirtualDisplay display, (string X, string Y) yes)
+    {
+        int asked = Count("menu: quit question");
+        display.Key("Escape");
+        Assert.True(WaitForCount("menu: quit question", asked + 1), Output);
+        Thread.Sleep(300);
+        display.Click(yes);
+        Assert.True(WaitForExit(DefaultWait), Output);
+        Assert.Equal(0, ExitCode);
+    }
+
     [GeneratedRegex(@" (\w+)=(\d+),(\d+)")]
     private static partial Regex PositionPattern();
 

@@ -16,8 +16,6 @@ namespace Tidecraft.Tests.Desktop;
 /// </summary>
 public sealed partial class ItemShopPointerTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
-
     /// <summary>A prepared save, for this test only: enough money for two of any cheap item, whatever the start money is.</summary>
     private const int PreparedMoney = 100_000;
 
@@ -46,13 +44,8 @@ public sealed partial class ItemShopPointerTests(ITestOutputHelper output)
                 Assert.Equal((1, PreparedMoney - item.ValuePC), (owned, left));
 
                 game.BackToMainMenu(display);
-                display.Key("Escape");
-                Assert.True(game.WaitForCount("menu: quit question", 1), game.Output);
-                Thread.Sleep(300);
-                display.Click(menu["Yes"]);
-                Assert.True(game.WaitForExit(Wait), game.Output);
+                game.QuitFromMainMenu(display, menu["Yes"]);
                 output.WriteLine(game.Output);
-                Assert.Equal(0, game.ExitCode);
             }
 
             // Started again: one more of the same is the second, paid from what was left.

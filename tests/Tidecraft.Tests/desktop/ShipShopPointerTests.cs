@@ -14,8 +14,6 @@ namespace Tidecraft.Tests.Desktop;
 /// </summary>
 public sealed class ShipShopPointerTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
-
     private const string Ship = "ship_sloop";
     private const int ShipIndex = 1;
 
@@ -47,13 +45,8 @@ public sealed class ShipShopPointerTests(ITestOutputHelper output)
                 game.BackToMainMenu(display);
                 AssertShownLast(game, ShipIndex);
 
-                display.Key("Escape");
-                Assert.True(game.WaitForCount("menu: quit question", 1), game.Output);
-                Thread.Sleep(300);
-                display.Click(menu["Yes"]);
-                Assert.True(game.WaitForExit(Wait), game.Output);
+                game.QuitFromMainMenu(display, menu["Yes"]);
                 output.WriteLine(game.Output);
-                Assert.Equal(0, game.ExitCode);
             }
 
             using (var again = DesktopGame.Start(display, "--data-dir", data.FullName, "--frames", "40000"))

@@ -10,8 +10,6 @@ namespace Tidecraft.Tests.Desktop;
 /// </summary>
 public sealed partial class SkillShopPointerTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
-
     [SkippableFact]
     public void A_skill_is_bought_and_equipped_and_a_better_rod_bought_and_chosen_with_the_mouse()
     {
@@ -54,13 +52,8 @@ public sealed partial class SkillShopPointerTests(ITestOutputHelper output)
                 Assert.True(game.WaitForCount("rod: selected simple", 1), game.Output);
 
                 game.BackToMainMenu(display);
-                display.Key("Escape");
-                Assert.True(game.WaitForCount("menu: quit question", 1), game.Output);
-                Thread.Sleep(300);
-                display.Click(menu["Yes"]);
-                Assert.True(game.WaitForExit(Wait), game.Output);
+                game.QuitFromMainMenu(display, menu["Yes"]);
                 output.WriteLine(game.Output);
-                Assert.Equal(0, game.ExitCode);
             }
 
             // Started again: the skill is still owned (its card offers the upgrade), the first rod still chosen.

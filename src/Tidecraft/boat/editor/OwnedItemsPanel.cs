@@ -29,32 +29,14 @@ public static class OwnedItemsPanel
         ArgumentNullException.ThrowIfNull(m);
         ArgumentNullException.ThrowIfNull(skin);
 
-        var panel = MenuLook.Fill(canvas, "Owned Items", skin.Panel, UiPalette.Sand.WithAlpha(0.92f), raycast: true);
-        var panelRect = panel.RectTransform;
-        panelRect.AnchorMin = Vector2.Zero;
-        panelRect.AnchorMax = new Vector2(1f, 0f);
-        panelRect.Pivot = new Vector2(0.5f, 0f);
-        panelRect.SizeDelta = new Vector2(-160f, height);
-        panelRect.AnchoredPosition = new Vector2(0f, 12f);
+        var content = MenuLook.BottomStrip(canvas, "Owned Items", "Items", height, skin, out var panel);
         var area = panel.GameObject.AddComponent<ShowHideArea>(a => a.offset = new Vector2(0f, -(height + 24f)));
-
-        var viewport = MenuLook.Child(panel.Transform, "Viewport");
-        MenuLook.Stretch(viewport, 12f, 12f, 12f, 12f);
-        viewport.AddComponent<RectMask>();
-        viewport.AddComponent<Image>().Color = Color.Clear;
-
-        var content = MenuLook.Child(viewport.Transform, "Items");
-        var contentRect = content.RectTransform();
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = new Vector2(0f, 1f);
-        contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.SizeDelta = Vector2.Zero;
 
         var dragLayer = MenuLook.Child(canvas, "Dragged Items");
         MenuLook.Stretch(dragLayer);
 
         var row = template(m, dragLayer.Transform);
-        var list = content.AddComponent<OwnedItemsList>(l =>
+        return content.GameObject.AddComponent<OwnedItemsList>(l =>
         {
             l.itemBase = row;
             l.space = 24f;
@@ -62,15 +44,6 @@ public static class OwnedItemsPanel
             if (names != null) l.names = [.. names];
             if (types != null) l.types = types;
         });
-
-        panel.GameObject.AddComponent<ScrollRect>(s =>
-        {
-            s.Content = contentRect;
-            s.Viewport = viewport.RectTransform();
-            s.Horizontal = true;
-            s.Vertical = false;
-        });
-        return list;
     }
 
     // The dormant row the list clones: a picture with its count beside it.

@@ -145,36 +145,12 @@ public static class MyBoatScreen
 
     private static OwnedShipsList OwnedShips(Transform view, Action<string> goDirect, UiSkin skin, ArtLibrary? art)
     {
-        var strip = MenuLook.Fill(view, "Owned Ships", skin.Panel, UiPalette.Sand.WithAlpha(0.92f), raycast: true);
-        var rt = strip.RectTransform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = new Vector2(1f, 0f);
-        rt.Pivot = new Vector2(0.5f, 0f);
-        rt.SizeDelta = new Vector2(-160f, StripHeight);
-        rt.AnchoredPosition = new Vector2(0f, 12f);
-
         // Cards side by side, scrolled sideways when they do not fit beside the shop's button.
-        var viewport = MenuLook.Child(strip.Transform, "Viewport");
-        MenuLook.Stretch(viewport, left: 12f, right: SideButton.X + 48f, top: 12f, bottom: 12f);
-        viewport.AddComponent<RectMask>();
-        viewport.AddComponent<Image>().Color = Color.Clear;
-        var content = MenuLook.Child(viewport.Transform, "Ships");
-        var contentRect = content.RectTransform();
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = new Vector2(0f, 1f);
-        contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.SizeDelta = Vector2.Zero;
-        var list = content.AddComponent<OwnedShipsList>(l =>
+        var content = MenuLook.BottomStrip(view, "Owned Ships", "Ships", StripHeight, skin, out var strip, rightInset: SideButton.X + 48f);
+        var list = content.GameObject.AddComponent<OwnedShipsList>(l =>
         {
             l.itemBase = ShipSelectItem.CreateTemplate(skin, art);
             l.space = 16f;
-        });
-        strip.GameObject.AddComponent<ScrollRect>(s =>
-        {
-            s.Content = contentRect;
-            s.Viewport = viewport.RectTransform();
-            s.Horizontal = true;
-            s.Vertical = false;
         });
 
         var more = MenuLook.Button(strip.Transform, "MoreShips", TextLang.get("boat_more_ships"), () => goDirect(ShipsShopLocation), skin, art, ButtonColor.Coral, SideButton, 32f);

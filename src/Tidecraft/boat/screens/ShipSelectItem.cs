@@ -105,7 +105,6 @@ public sealed class ShipSelectItem : BaseItem
         item.nameText = name;
         item.floorsText = floors;
         item.selectedView = selected.GameObject;
-        item.activeView = null;
         root.SetActive(false);
         return item;
     }
