@@ -48,15 +48,42 @@ public static class BattleScreenView
     public const float HintSize = 32f;
     public const float HintY = 50f;
 
+    /// <summary>The catch's pace on this screen: the wait before the first round, the pause after a tap, the banner.</summary>
+    public static void Pace(FishCatchManager manager)
+    {
+        manager.startDelay = 1.5f;
+        manager.intervalDuration = 1.3f;
+        manager.endDuration = 2.2f;
+        manager.tutorialTapAppearDelay = 5f;
+    }
+
+    /// <summary>How the bars move on this screen: the fish's a little slower and twitchier than the player's.</summary>
+    public static void Tune(BattleBar b, bool fishBar)
+    {
+        b.freezeColorSpeed = 3f;
+        b.speedSmooth = 8f;
+        if (fishBar)
+        {
+            b.minSpeed = 0.9f;
+            b.maxSpeed = 2.0f;
+            b.minSpeedDelay = 0.5f;
+            b.maxSpeedDelay = 1.4f;
+        }
+        else
+        {
+            b.minSpeed = 1.1f;
+            b.maxSpeed = 2.4f;
+            b.minSpeedDelay = 0.7f;
+            b.maxSpeedDelay = 1.7f;
+        }
+    }
+
     /// <summary>Builds the screen (hidden) with the catch manager on its root canvas; <paramref name="probe"/> adds the test probe.</summary>
     public static FishCatchManager Build(Scene scene, UiSkin skin, ArtLibrary? art, int order, bool probe)
     {
         var root = MenuLook.Root(scene, ScreenName, order);
         var manager = root.AddComponent<FishCatchManager>();
-        manager.startDelay = 1.5f;
-        manager.intervalDuration = 1.3f;
-        manager.endDuration = 2.2f;
-        manager.tutorialTapAppearDelay = 5f;
+        Pace(manager);
 
         var screen = MenuLook.Child(root.Transform, "Screen");
         MenuLook.Stretch(screen);
@@ -366,22 +393,7 @@ public static class BattleScreenView
             b.barImage = view.fill;
             b.barValueText = value;
             b.maxText = max;
-            b.freezeColorSpeed = 3f;
-            b.speedSmooth = 8f;
-            if (fishBarTuning)
-            {
-                b.minSpeed = 0.9f;
-                b.maxSpeed = 2.0f;
-                b.minSpeedDelay = 0.5f;
-                b.maxSpeedDelay = 1.4f;
-            }
-            else
-            {
-                b.minSpeed = 1.1f;
-                b.maxSpeed = 2.4f;
-                b.minSpeedDelay = 0.7f;
-                b.maxSpeedDelay = 1.7f;
-            }
+            Tune(b, fishBarTuning);
         });
         return new BarParts(bar, rt, glow.GameObject);
     }
