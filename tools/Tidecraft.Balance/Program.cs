@@ -1,18 +1,30 @@
-using System.Diagnostics;
 using Tidecraft.Balance;
+using Tidecraft.Engine.Platform;
 
-var content = LabContent.Load();
-var sw = Stopwatch.StartNew();
-int wins = 0, n = 0; double secs = 0;
-foreach (var sp in new[] { "sunny_perch", "striped_bream", "coral_snapper", "harbour_king" })
+try
 {
-    for (int i = 0; i < 20; i++)
+    LabOptions o = LabOptions.Parse(args);
+    if (o.Help)
     {
-        var spec = new CatchSpec(sp, "simple", SkillChoice.None, 0, PlayerModel.Attentive);
-        var r = LabCatch.Run(content, spec, spec.SeedOf(1, i));
-        n++; if (r.Won) wins++; secs += r.Seconds;
-        if (i < 3) Console.WriteLine($"{sp} {r}");
+        Console.WriteLine(LabOptions.Usage);
+        return 0;
     }
+
+    // A catch logs its start and end; a run of thousands keeps only what went wrong.
+    Log.MinimumLevel = LogLevel.Warning;
+    LabContent content = LabContent.Load();
+    if (o.Replay != null) return Replay.Run(content, o);
+    IReadOnlyList<CatchSpec> kinds = RunSet.Kinds(content, o);
+    if (o.Worker != null)
+    {
+        LabRun.Work(content, kinds, o, Console.Out);
+        return 0;
+    }
+
+    return LabCommand.Run(content, kinds, o, Console.Out);
 }
-Console.WriteLine($"{n} catches {wins} wins, {secs:0} s simulated in {sw.ElapsedMilliseconds} ms");
-return 0;
+catch (LabException e)
+{
+    Console.Error.WriteLine("balance: " + e.Message);
+    return 2;
+}
