@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Tidecraft.Balance;
 
-/// <summary>A one-line progress bar on the console's error stream, redrawn at most ten times a second.</summary>
+/// <summary>A one-line progress bar on the console's error stream, redrawn at most twice a second.</summary>
 internal sealed class ProgressBar(TextWriter output, string label)
 {
     private const int Width = 40;
@@ -15,7 +15,7 @@ internal sealed class ProgressBar(TextWriter output, string label)
         lock (_lock)
         {
             long now = _clock.ElapsedMilliseconds;
-            if (done < total && now - _shownAt < 100) return;
+            if (done < total && now - _shownAt < 500) return;
             _shownAt = now;
             int filled = total == 0 ? Width : (int)((long)done * Width / total);
             output.Write($"\r{label} [{new string('#', filled)}{new string('.', Width - filled)}] {done}/{total} {now / 1000.0:0.0} s");

@@ -53,7 +53,7 @@ internal sealed class TapModel
         if (_sinceDecision >= 0f) return Delayed(dt, decide: false, 0f, 0f);
         (float share, float floor, float patience, float error, float minDelay, float maxDelay) = _model switch
         {
-            PlayerModel.Perfect => (0.92f, 0.35f, 3.0f, 0f, 0f, 0f),
+            PlayerModel.Perfect => (0.8f, 0.25f, 1.2f, 0f, 0f, 0f),
             PlayerModel.Attentive => (0.6f, 0.2f, 3.0f, 0.12f, 0.18f, 0.32f),
             _ => (0.45f, 0.05f, 1.8f, 0.35f, 0.3f, 0.6f),
         };
