@@ -209,7 +209,7 @@ public sealed class RaylibHost : IFrameRenderer
         RL.BeginDrawing();
         try
         {
-            loop.RunFrame(RL.GetFrameTime());
+            loop.RunFrame(Options.FixedFrameStep > 0f ? Options.FixedFrameStep : RL.GetFrameTime());
             audio?.Update(loop);
             if (_overlayShown)
             {

@@ -11,6 +11,12 @@ public sealed class RaylibHostOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// When above 0, every frame steps the game by this many seconds whatever time it took, so a
+    /// run recorded at a fixed step plays again exactly (0: the frames' real time).
+    /// </summary>
+    public float FixedFrameStep { get; init; }
+
     /// <summary>Quit after this many frames (0: run until closed or the game quits).</summary>
     public int MaxFrames { get; init; }
 
