@@ -19,7 +19,7 @@ internal static class Replay
     public const int ExitSame = 0;
     public const int ExitDifferent = 3;
 
-    /// <summary>Seconds the result stays on screen before the window closes.</summary>
+    /// <summary>Seconds the result stays on screen before the window closes, at most while the banner shows.</summary>
     public const float Linger = 3f;
 
     public static int Run(LabContent content, LabOptions o)
@@ -101,7 +101,8 @@ internal sealed class ReplayEnd : Component
         if (_closeAt < 0 && running.Ended)
         {
             Ended?.Invoke(running.Result(stalled: false));
-            _closeAt = Time.UnscaledTimeAsDouble + Replay.Linger;
+            // Closed while the result's banner still shows.
+            _closeAt = Time.UnscaledTimeAsDouble + Math.Min(Replay.Linger, Math.Max(0f, running.Manager.endDuration - 0.1f));
         }
 
         if (_closeAt >= 0 && Time.UnscaledTimeAsDouble >= _closeAt) Loop.Quit();
