@@ -7,7 +7,7 @@ using Tidecraft.Fishing.Skills;
 namespace Tidecraft.Balance;
 
 /// <summary>A rod as the lab lists it: its key, its strength rank and the player rank that buys it on the desktop.</summary>
-internal sealed record RodInfo(string Key, int Rank, int MinRank);
+internal sealed record RodInfo(string Key, int Rank, int MinRank, bool IsRain);
 
 /// <summary>A player skill as the lab lists it: its key, its type and each level's rank gate.</summary>
 internal sealed record SkillInfo(string Key, SkillType Type, int[] LevelRanks);
@@ -53,7 +53,8 @@ internal sealed class LabContent
         foreach (FishValues fish in species) FishsAttrs.calculateAttrs(fish, rows);
 
         RodInfo[] rods = [.. RodsReader.Entries(content.Set).Select(e =>
-            new RodInfo(RodsReader.Key(e), e.GetProperty("rank").GetInt32(), e.GetProperty("minRankPC").GetInt32()))];
+            new RodInfo(RodsReader.Key(e), e.GetProperty("rank").GetInt32(), e.GetProperty("minRankPC").GetInt32(),
+                e.TryGetProperty("isRain", out JsonElement rain) && rain.GetBoolean()))];
         SkillInfo[] skills = [.. SkillsReader.Entries(content.Set)
             .Where(e => !(e.TryGetProperty("onlyFish", out JsonElement only) && only.GetBoolean()))
             .Select(e => new SkillInfo(SkillsReader.Key(e), Enum.Parse<SkillType>(e.GetProperty("type").GetString()!),
@@ -67,8 +68,11 @@ internal sealed class LabContent
     public RodInfo RodNamed(string key) =>
         Rods.FirstOrDefault(r => r.Key == key) ?? throw new LabException($"no rod '{key}' in the rods file");
 
-    /// <summary>The strongest rod a player of <paramref name="rank"/> may buy (the first rod below every gate).</summary>
-    public RodInfo BestRodAt(int rank) => Rods.Where(r => r.MinRank <= rank).OrderBy(r => r.Rank).LastOrDefault() ?? Rods[0];
+    /// <summary>
+    /// The strongest rod a player of <paramref name="rank"/> may buy for the lab's dry weather (a
+    /// rain rod loses range when dry); the first rod when the rank buys none.
+    /// </summary>
+    public RodInfo BestRodAt(int rank) => Rods.Where(r => r.MinRank <= rank && !r.IsRain).OrderBy(r => r.Rank).LastOrDefault() ?? Rods[0];
 }
 
 /// <summary>A mistake in what the lab was asked; the command says it and exits with 2.</summary>
