@@ -6,7 +6,7 @@ namespace Tidecraft.Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- --filter '*'
-    // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- compare-png | compare-fonts | steady-alloc | shop-open
+    // dotnet run -c Release --project bench/Tidecraft.Benchmarks -- compare-png | compare-fonts | steady-alloc | shop-open | balance-catches [S]
     // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tidecraft.Benchmarks -- battle-frames [S] | battle-memory [N]
     public static void Main(string[] args)
     {
@@ -29,6 +29,9 @@ public static class Program
                 break;
             case ["fill-art-cache", string dataDirectory]:
                 Environment.ExitCode = Window.WindowBattles.FillArtCache(dataDirectory);
+                break;
+            case ["balance-catches", .. var rest]:
+                BalanceCatches.Run(rest);
                 break;
             case ["steady-alloc"]:
                 SteadyAllocations.Run();
