@@ -17,17 +17,17 @@ internal static class LabCatch
 
     public const float DefaultMaxSeconds = 300f;
 
-    public static CatchResult Run(LabContent content, CatchSpec spec, int seed, float maxSeconds = DefaultMaxSeconds, string? dataPath = null)
+    public static CatchResult Run(LabContent content, CatchSpec kind, int seed, float maxSeconds = DefaultMaxSeconds, string? dataPath = null)
     {
-        using var catchRun = Start(content, spec, seed, views: false, dataPath: dataPath);
+        using var catchRun = Start(content, kind, seed, views: false, dataPath: dataPath);
         return catchRun.Finish(maxSeconds);
     }
 
     /// <summary>A catch scene with the catch begun, ready to step (the replay steps it in a window).</summary>
-    public static RunningCatch Start(LabContent content, CatchSpec spec, int seed, bool views, Art.ArtLibrary? art = null,
+    public static RunningCatch Start(LabContent content, CatchSpec kind, int seed, bool views, Art.ArtLibrary? art = null,
         string? dataPath = null, HeadlessRunner? runner = null)
     {
-        FishValues species = content.SpeciesNamed(spec.Species);
+        FishValues species = content.SpeciesNamed(kind.Species);
         runner ??= new HeadlessRunner(s => s.Register(CatchScene.Name, scene => CatchScene.Build(scene, content, views, art)), seed, FrameStep,
             dataPath: dataPath);
         if (!views) runner.Loop.Renderer = null;
@@ -38,14 +38,14 @@ internal static class LabCatch
 
         // A species that jumps only at night is fought at night, with the rod's night range; a dry day otherwise.
         if (Rods.instance!.fishingWeather is StandInWeather weather) weather.night = !species.day && species.night;
-        var equipped = CatchScene.Equip(spec.Rod, SkillPlan.For(content, spec.Skills, spec.Rank));
+        var equipped = CatchScene.Equip(kind.Rod, SkillPlan.For(content, kind.Skills, kind.Rank));
         var player = runner.Loop.Scenes.FindObjectsOfType<LabPlayer>().FirstOrDefault() ?? throw new LabException("no player in the catch scene");
-        player.kind = spec.Player;
-        player.model = new TapModel(spec.Player, seed);
+        player.kind = kind.Player;
+        player.model = new TapModel(kind.Player, seed);
         player.skills = equipped;
         player.skillUses = 0;
 
-        if (!FishCatchManager.startCatch(spec.Species)) throw new LabException($"the catch of '{spec.Species}' did not start");
+        if (!FishCatchManager.startCatch(kind.Species)) throw new LabException($"the catch of '{kind.Species}' did not start");
         return new RunningCatch(runner, FishCatchManager.instance!, player);
     }
 }
