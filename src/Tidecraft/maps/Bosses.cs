@@ -42,8 +42,9 @@ public sealed class Bosses : SaveLoad
     {
         var prefs = SecurePrefs.instance;
         if (prefs == null) return;
-        foreach (string name in bosses)
-            if (_defeated.Contains(name)) prefs.set(KeyPrefix + name, 1);
+        var keys = storeKeys();
+        for (int n = 0; n < bosses.Length; n++)
+            if (_defeated.Contains(bosses[n])) prefs.set(keys[n], 1);
     }
 
     protected override void loadValues()
@@ -51,7 +52,17 @@ public sealed class Bosses : SaveLoad
         _defeated.Clear();
         var prefs = SecurePrefs.instance;
         if (prefs == null) return;
-        foreach (string name in bosses)
-            if (prefs.hasKey(KeyPrefix + name)) _defeated.Add(name);
+        var keys = storeKeys();
+        for (int n = 0; n < bosses.Length; n++)
+            if (prefs.hasKey(keys[n])) _defeated.Add(bosses[n]);
+    }
+
+    // Made once per list of bosses: timed saves write them every minute.
+    [NonSerialized] private string[]? _keys;
+
+    private string[] storeKeys()
+    {
+        if (_keys == null || _keys.Length != bosses.Length) _keys = [.. bosses.Select(b => KeyPrefix + b)];
+        return _keys;
     }
 }

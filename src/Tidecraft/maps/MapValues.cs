@@ -31,4 +31,10 @@ public sealed class MapValues : Component
     public string orb = "";
 
     public string key => GameObject.Name;
+
+    // Made once: timed saves write it every minute.
+    [NonSerialized] private string? _lockKey;
+
+    /// <summary>The store key of the map's lock.</summary>
+    public string lockKey => _lockKey ??= Maps.LockedPrefix + key;
 }

@@ -123,8 +123,13 @@ public sealed class Maps : SaveLoad
         LastOpenedMap = key;
     }
 
-    /// <summary>Whether the map's template can be loaded (a missing one keeps the player where they are).</summary>
-    public bool hasTemplate(string key) => get(key) != null && Loop.Resources.Exists(templatePath(key));
+    /// <summary>Whether the map's template loads as a map (a missing or broken one keeps the player where they are).</summary>
+    public bool hasTemplate(string key)
+    {
+        if (get(key) == null) return false;
+        var template = Loop.Resources.Load<GameObject>(templatePath(key));
+        return template != null && template.GetComponent<Map>() != null;
+    }
 
     /// <summary>Clones the chosen map into the world (<see cref="tryShowMap"/>).</summary>
     public void showMap() => tryShowMap();
@@ -197,7 +202,7 @@ public sealed class Maps : SaveLoad
         var prefs = SecurePrefs.instance;
         if (prefs == null) return;
         foreach (var m in mapsAttrs)
-            if (m.key != MapsFile.MyMapKey) prefs.set(LockedPrefix + m.key, m.isLocked ? 1 : 0);
+            if (m.key != MapsFile.MyMapKey) prefs.set(m.lockKey, m.isLocked ? 1 : 0);
     }
 
     protected override void loadValues()
@@ -213,7 +218,7 @@ public sealed class Maps : SaveLoad
                 continue;
             }
             // Only 0 and 1 are lock states: anything else found there is damage, and the default stands.
-            int stored = prefs.getInt(LockedPrefix + m.key, lockedByDefault ? 1 : 0);
+            int stored = prefs.getInt(m.lockKey, lockedByDefault ? 1 : 0);
             m.isLocked = stored switch { 0 => false, 1 => true, _ => lockedByDefault };
         }
     }

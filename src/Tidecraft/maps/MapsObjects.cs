@@ -49,7 +49,8 @@ public static class MapsObjects
         if (menus == null) menus = MenuManager.instance;
         if (menus != null)
         {
-            menus.maps = new MapScreens();
+            // A link given at start-up (tests, tools) stays; otherwise the maps serve the menus.
+            if (menus.maps is NoMapScreens) menus.maps = new MapScreens();
             if (menus.mapMenu != null) menus.mapMenu.AddComponent<MapOnScreen>();
             if (menus.myMapMenu != null) menus.myMapMenu.AddComponent<MapOnScreen>();
         }
@@ -70,7 +71,7 @@ public static class MapsObjects
         v.orb = record.Orb;
     }
 
-    /// <summary>Every boss species of the content, by location order.</summary>
+    /// <summary>The maps' bosses in chain order (the content checks each is a boss species of its map).</summary>
     public static string[] BossNames(GameContent content) =>
-        [.. MapsFile.BossesByLocation(content.Set).OrderBy(p => p.Key).SelectMany(p => p.Value.Order(StringComparer.Ordinal))];
+        [.. content.Maps.Select(m => m.Boss).Where(b => b.Length > 0).Distinct(StringComparer.Ordinal)];
 }
