@@ -12,7 +12,7 @@ public sealed class GameContent
 {
     private GameContent(ContentSet? set, TextTables text, IReadOnlyList<RarityLook> rarities, IReadOnlyList<ContentProblem> problems,
         IReadOnlyList<string>? legacyBaitKeys = null, IReadOnlyList<ItemRecord>? items = null, IReadOnlyList<ShipRecord>? ships = null,
-        IReadOnlyList<ShipDecksRecord>? shipDecks = null)
+        IReadOnlyList<ShipDecksRecord>? shipDecks = null, IReadOnlyList<MapRecord>? maps = null, MapRecord? myMap = null)
     {
         Set = set;
         Text = text;
@@ -21,6 +21,8 @@ public sealed class GameContent
         Items = items ?? ItemsFile.Read(set);
         Ships = ships ?? ShipsFile.Read(set);
         ShipDecks = shipDecks ?? ShipDecksFile.Read(set);
+        Maps = maps ?? MapsFile.Read(set);
+        MyMap = myMap ?? MapsFile.ReadMyMap(set);
         LegacyBaitKeys = legacyBaitKeys ?? [];
     }
 
@@ -47,6 +49,12 @@ public sealed class GameContent
             if (entry.Ship == ship) return entry;
         return null;
     }
+
+    /// <summary>The fishing maps in chain order (the first is the first map); empty when the file was rejected.</summary>
+    public IReadOnlyList<MapRecord> Maps { get; }
+
+    /// <summary>The player's own map; null when the file was rejected.</summary>
+    public MapRecord? MyMap { get; }
 
     /// <summary>
     /// The baits' keys in the order of the bait file baits came from before they were items
@@ -78,7 +86,10 @@ public sealed class GameContent
         IReadOnlyList<ShipRecord> ships = ShipsFile.Read(set);
         IReadOnlyList<ShipDecksRecord> decks = ShipDecksFile.Read(set);
         if (ships.Count > 0 && set.TryGet(ShipDecksFile.ContentName, out _)) problems.AddRange(ShipDecksFile.Check(ships, decks));
-        return new GameContent(set, text, rarities, problems, ReadLegacyBaitKeys(folder, problems), ships: ships, shipDecks: decks);
+        IReadOnlyList<MapRecord> maps = MapsFile.Read(set);
+        MapRecord? myMap = MapsFile.ReadMyMap(set);
+        problems.AddRange(MapsFile.Check(maps, myMap, set, ItemsFile.Read(set)));
+        return new GameContent(set, text, rarities, problems, ReadLegacyBaitKeys(folder, problems), ships: ships, shipDecks: decks, maps: maps, myMap: myMap);
     }
 
     /// <summary>Loads from the located content folder and writes every problem to the log.</summary>
@@ -105,8 +116,8 @@ public sealed class GameContent
 
     /// <summary>Content built in code (tests): the given items, ships and old bait order over empty texts.</summary>
     public static GameContent Of(IReadOnlyList<ItemRecord> items, IReadOnlyList<ShipRecord>? ships = null, IReadOnlyList<string>? legacyBaitKeys = null,
-        IReadOnlyList<ShipDecksRecord>? shipDecks = null) =>
-        new(null, TextTables.Empty, [], [], legacyBaitKeys, items, ships, shipDecks);
+        IReadOnlyList<ShipDecksRecord>? shipDecks = null, IReadOnlyList<MapRecord>? maps = null, MapRecord? myMap = null) =>
+        new(null, TextTables.Empty, [], [], legacyBaitKeys, items, ships, shipDecks, maps, myMap);
 
     // Keys that only exist outside English are typos or leftovers; keys used by data must exist in English.
     private static IEnumerable<ContentProblem> CheckTextKeys(TextTables text, IReadOnlyList<RarityLook> rarities)

@@ -30,6 +30,9 @@ public sealed class GameLinks
     /// <summary>The boat screens light the world through its sun.</summary>
     public readonly ShipsLinks ships = new() { lighting = World.SunLighting.Instance };
 
+    /// <summary>What the maps reach in subsystems still to land.</summary>
+    public readonly Maps.MapsLinks maps = new();
+
     /// <summary>The decks' pictures; none until the art is loaded.</summary>
     public IShipPictures shipPictures = NoShipPictures.Instance;
 

@@ -100,6 +100,8 @@ public static class GameScenes
         StartupTimes.mark("catch");
         Boat.Ships.ShipsObjects.Build(scene, content, links.shipPictures, links.boat.stock, links.ships, menus.mainScreen, menus.myBoatMenu,
             UI.MainMenuView.ShipArea);
+        Maps.MapsObjects.Build(scene, content, services.Art, links.maps, menus);
+        StartupTimes.mark("maps");
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;

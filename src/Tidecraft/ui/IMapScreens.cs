@@ -9,6 +9,9 @@ public interface IMapScreens
     /// <summary>Puts the named map on the map screen.</summary>
     void show(string name);
 
+    /// <summary>Whether the named map can be shown; the player stays where they are when not.</summary>
+    bool canShow(string name) => true;
+
     /// <summary>The item orb that the current map's boss is guarded by; none when empty.</summary>
     string currentOrb => "";
 

@@ -101,9 +101,29 @@ public sealed class MenuManager : Component
 
     public void goMyBoatMenu() => Navigate(myBoatMenu, Menu.MyBoat, "My Boat");
 
-    public void goMyMapMenu() => Navigate(myMapMenu, Menu.MyMap, "My Map", extra: () => maps.show(NoMapScreens.MyMap));
+    public void goMyMapMenu()
+    {
+        if (!choseMap(NoMapScreens.MyMap)) return;
+        Navigate(myMapMenu, Menu.MyMap, "My Map");
+    }
 
-    public void goMapMenu(string name) => Navigate(mapMenu, Menu.Map, "Map", extra: () => maps.show(name ?? ""));
+    public void goMapMenu(string name)
+    {
+        if (!choseMap(name ?? "")) return;
+        Navigate(mapMenu, Menu.Map, "Map");
+    }
+
+    // The map is chosen before its screen shows, so the screen clones that one; a map that cannot be shown keeps the player here.
+    private bool choseMap(string name)
+    {
+        if (!maps.canShow(name))
+        {
+            Log.Warning("The map '" + name + "' cannot be shown.");
+            return false;
+        }
+        maps.show(name);
+        return true;
+    }
 
     public void GoLastMap() => goMapMenu(maps.lastMap);
 

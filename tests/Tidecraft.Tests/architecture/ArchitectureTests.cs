@@ -19,6 +19,7 @@ public class ArchitectureTests
         ["camera"],
         ["fishing", "boat"],
         ["world"],
+        ["maps"],
         ["hud"],
         ["startup"],
     ];
@@ -44,6 +45,13 @@ public class ArchitectureTests
         ["boat/editor", "boat/persistence"],
         ["boat/ships"],
         ["boat/screens"],
+    ];
+
+    // Inside maps/, the screens stand on the core; the core never reaches its screens.
+    private static readonly string[][] MapsLayers =
+    [
+        ["maps"],
+        ["maps/screens"],
     ];
 
     private static int LayerOf(string folder) => LayerIn(Layers, folder);
@@ -83,6 +91,15 @@ public class ArchitectureTests
         Assert.Equal(BoatLayers.SelectMany(row => row).Order(), folders);
         AssertDownward(BoatLayers, FolderGraph.ArrowsInside("boat"));
         Assert.Contains("Tidecraft.Boat.TileMapLayer → Tidecraft.Boat.Lattice.LatticeTileLayer`1", FolderGraph.ArrowsInside("boat")[("boat", "boat/lattice")]);
+    }
+
+    [Fact]
+    public void Inside_maps_the_core_never_uses_its_screens()
+    {
+        string[] folders = [.. FolderGraph.Game.GetTypes().Select(t => FolderGraph.SubfolderOf(t, "maps")).OfType<string>().Distinct()];
+        Assert.DoesNotContain(folders, f => LayerIn(MapsLayers, f) < 0);
+        AssertDownward(MapsLayers, FolderGraph.ArrowsInside("maps"));
+        AssertNoCycle(FolderGraph.ArrowsInside("maps"));
     }
 
     [Fact]

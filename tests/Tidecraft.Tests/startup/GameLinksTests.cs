@@ -34,7 +34,7 @@ public class GameLinksTests
             ("profile upload", SecurePrefs.instance!.profileUpload, typeof(NoProfileUpload)),
             ("tutorial", menus.tutorial, typeof(NoTutorial)),
             ("visits", menus.visits, typeof(AtHome)),
-            ("maps", menus.maps, typeof(NoMapScreens)),
+            ("maps", menus.maps, typeof(Tidecraft.Maps.MapScreens)),
             ("ads", menus.ads, typeof(NoAdvertising)),
             ("privacy", menus.privacy, typeof(NoPrivacySettings)),
             ("custom fish", fish.customFishSource, typeof(NoCustomFish)),
@@ -80,11 +80,12 @@ public class GameLinksTests
     public void The_stand_in_that_remembers_starts_fresh_with_each_game_scene()
     {
         using var game = new MenuHarness();
-        game.Menus.goMapMenu("Reef");
+        game.Menus.goMapMenu("SEPoint");
+        Assert.Equal("SEPoint", game.Menus.maps.lastMap);
 
         game.Runner.Load(GameScenes.Game);
         Assert.True(game.Runner.StepUntil(() => game.Menus.mainMenu!.ActiveSelf, 10));
-        Assert.Equal("", game.Menus.maps.lastMap);
+        Assert.Equal("CentralSea", game.Menus.maps.lastMap);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public class MenuNavigationTests
         game.Settle();
         Assert.Equal(Menu.MyBoat, m.ActiveMenu);
 
-        m.goMapMenu("Reef");
+        m.goMapMenu("SouthShore");
         game.Settle();
         m.goFishsMenu(goBackToMap: true);
         game.Settle();
@@ -86,7 +86,7 @@ public class MenuNavigationTests
         game.Press(Key.Escape);
         game.Settle();
         Assert.Equal(Menu.Map, m.ActiveMenu);
-        Assert.Equal("Reef", m.maps.lastMap);
+        Assert.Equal("SouthShore", m.maps.lastMap);
 
         m.goShopMenu();
         game.Settle();
@@ -325,7 +325,7 @@ public class MenuNavigationTests
         m.goWorldMenu();
         m.goMyBoatMenu();
         m.goMyMapMenu();
-        m.goMapMenu("Bay");
+        m.goMapMenu("Japan");
         m.goFishsMenu();
         m.goShopMenu();
         m.goOptionsMenu();

@@ -14,8 +14,12 @@ namespace Tidecraft.Tests.Fishing;
 /// <summary>The real game scene at its main menu, with the ways a player reaches skills, rods and baits.</summary>
 internal sealed class FishingGame : IDisposable
 {
-    public FishingGame(Edition edition = Edition.Desktop, Tidecraft.Engine.Platform.IPreferenceStorage? preferences = null) =>
+    public FishingGame(Edition edition = Edition.Desktop, Tidecraft.Engine.Platform.IPreferenceStorage? preferences = null)
+    {
         Menu = new MenuHarness(edition, preferences: preferences);
+        // The own map's opening message, seen: ranks set here leave the popup to the shops.
+        Tidecraft.Core.SecurePrefs.instance!.set(Tidecraft.Maps.MyMap.MessageKey, 1, forceEdit: true, noUpload: true);
+    }
 
     public MenuHarness Menu { get; }
 

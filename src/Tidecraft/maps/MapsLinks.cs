@@ -1,0 +1,8 @@
+namespace Tidecraft.Maps;
+
+/// <summary>What the maps reach through others that land later; each with a neutral default.</summary>
+public sealed class MapsLinks
+{
+    /// <summary>What grows when a boss is defeated.</summary>
+    public IBossDefeats bossDefeats = NoBossDefeats.Instance;
+}

@@ -1,0 +1,77 @@
+using Tidecraft.Art;
+using Tidecraft.Content;
+using Tidecraft.Engine.Graphics;
+using Tidecraft.Engine.Scenes;
+using Tidecraft.UI;
+
+namespace Tidecraft.Maps;
+
+/// <summary>
+/// Puts the maps into the game scene: <see cref="Maps"/> with one record per map (the chain, then
+/// the player's own map), <see cref="MyMap"/>, <see cref="Bosses"/> (the boss species of the
+/// content), the maps' templates, and the menus' link to them; the map and own-map screens show
+/// their map while open.
+/// </summary>
+public static class MapsObjects
+{
+    public const string MapsName = "Maps";
+
+    public static Maps Build(Scene scene, GameContent content, ArtLibrary? art, MapsLinks links, MenuManager? menus = null) =>
+        Build(scene, content, art != null ? art.Get : _ => null, links, menus);
+
+    public static Maps Build(Scene scene, GameContent content, Func<string, Sprite?> picture, MapsLinks links, MenuManager? menus = null)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(links);
+        var root = scene.CreateObject(MapsName);
+        var records = new List<MapValues>();
+        foreach (var record in content.Maps.Append(content.MyMap))
+        {
+            if (record == null) continue;
+            var o = scene.CreateObject(record.Key);
+            o.Transform.SetParent(root.Transform, false);
+            records.Add(o.AddComponent<MapValues>(v => fill(v, record)));
+        }
+        var maps = root.AddComponent<Maps>(m => m.mapsAttrs = [.. records]);
+        var own = content.MyMap;
+        root.AddComponent<MyMap>(m =>
+        {
+            if (own != null) m.minRank = own.MinRank;
+        });
+        var bosses = BossNames(content);
+        root.AddComponent<Bosses>(b =>
+        {
+            b.bosses = bosses;
+            b.defeats = links.bossDefeats;
+        });
+        MapTemplates.register(scene.Loop.Resources, content, picture);
+
+        if (menus == null) menus = MenuManager.instance;
+        if (menus != null)
+        {
+            // A link given at start-up (tests, tools) stays; otherwise the maps serve the menus.
+            if (menus.maps is NoMapScreens) menus.maps = new MapScreens();
+            if (menus.mapMenu != null) menus.mapMenu.AddComponent<MapOnScreen>();
+            if (menus.myMapMenu != null) menus.myMapMenu.AddComponent<MapOnScreen>();
+        }
+        return maps;
+    }
+
+    private static void fill(MapValues v, MapRecord record)
+    {
+        v.showName = record.ShowName;
+        v.location = record.Location;
+        v.look = record.Look;
+        v.price = record.Price;
+        v.minRank = record.MinRank;
+        // The own map opens by rank alone.
+        v.locked = record.Locked || record.Key == MapsFile.MyMapKey;
+        v.boss = record.Boss;
+        v.prev = record.Prev;
+        v.orb = record.Orb;
+    }
+
+    /// <summary>The maps' bosses in chain order (the content checks each is a boss species of its map).</summary>
+    public static string[] BossNames(GameContent content) =>
+        [.. content.Maps.Select(m => m.Boss).Where(b => b.Length > 0).Distinct(StringComparer.Ordinal)];
+}
