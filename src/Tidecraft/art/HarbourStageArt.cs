@@ -43,8 +43,8 @@ public static class HarbourStageArt
         new("harbour_3", Shore.Quay, 380f, 120f,
             [(Prop.Shed, 170f), (Prop.Barrel, 350f), (Prop.Lamp, 460f), (Prop.Crate, 560f), (Prop.Lamp, 700f), (Prop.Bollard, 820f), (Prop.Lamp, 940f)]),
         new("harbour_4", Shore.Quay, 440f, 110f,
-            [(Prop.Lighthouse, 70f), (Prop.Shed, 250f), (Prop.Crane, 420f), (Prop.Flag, 520f), (Prop.Lamp, 600f), (Prop.Crate, 680f), (Prop.Barrel, 740f),
-             (Prop.Lamp, 800f), (Prop.Bollard, 880f), (Prop.Lamp, 950f)]),
+            [(Prop.Lighthouse, 70f), (Prop.Shed, 270f), (Prop.Crane, 480f), (Prop.Lamp, 600f), (Prop.Crate, 670f), (Prop.Barrel, 730f),
+             (Prop.Flag, 770f), (Prop.Lamp, 820f), (Prop.Bollard, 890f), (Prop.Lamp, 950f)]),
     ];
 
     /// <summary>The stages' names, from the first the player sees to the busiest port.</summary>

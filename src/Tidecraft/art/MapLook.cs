@@ -80,7 +80,7 @@ internal sealed record MapLook(
     };
 
     /// <summary>The face the land shows above the water on its open front sides.</summary>
-    public SKColor Face => Shore switch
+    public SKColor Face => WhiteDeck ? SKColor.Parse("#E8E4DA") : Shore switch
     {
         MapShore.Cliff => Ground == MapGround.RedRock ? SKColor.Parse("#9A3B2E") : SKColor.Parse("#8A857C"),
         MapShore.Ice => SKColor.Parse("#B9DCEB"),

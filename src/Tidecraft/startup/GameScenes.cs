@@ -100,6 +100,7 @@ public static class GameScenes
         StartupTimes.mark("catch");
         Boat.Ships.ShipsObjects.Build(scene, content, links.shipPictures, links.boat.stock, links.ships, menus.mainScreen, menus.myBoatMenu,
             UI.MainMenuView.ShipArea);
+        Harbour.HarbourLandscape.Build(scene, content.Harbour, services.Art, menus.mainScreen);
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;
