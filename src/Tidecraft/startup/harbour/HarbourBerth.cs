@@ -20,6 +20,9 @@ public sealed class HarbourBerth : Component
     /// <summary>How far up the ship's box its water line lies, as a fraction of its height.</summary>
     public const float WaterLine = 0.2f;
 
+    /// <summary>How far the ship's box must move before the harbour follows: more than its rocking.</summary>
+    public const float Settle = 0.3f;
+
     [NonSerialized] public Landscape? harbour;
     [NonSerialized] public GameObject? screen;
 
@@ -35,7 +38,8 @@ public sealed class HarbourBerth : Component
         if (harbour.GameObject.ActiveSelf != shown) harbour.GameObject.SetActive(shown);
         if (!shown) return;
         Vector2 at = berth();
-        if (_at == at) return;
+        // The ship rocks on its mooring; the pier stays put unless another ship lies there.
+        if (_at is { } now && Vector2.Distance(now, at) < Settle) return;
         _at = at;
         harbour.Transform.Position = new Vector3(at, 0f);
         for (int s = 0; s < harbour.piers.Length && s < stageLimits.Length; s++)
