@@ -30,14 +30,25 @@ public sealed class HarbourBerth : Component
     [NonSerialized] public Rect[] stageLimits = [];
 
     [NonSerialized] private Vector2? _at;
+    [NonSerialized] private Ship? _ship;
+    [NonSerialized] private Vector3 _view;
 
     protected override void Update()
     {
         if (harbour == null) return;
         bool shown = screen != null && screen.ActiveInHierarchy;
+        bool appeared = shown && !harbour.GameObject.ActiveSelf;
         if (harbour.GameObject.ActiveSelf != shown) harbour.GameObject.SetActive(shown);
         if (!shown) return;
-        Vector2 at = berth();
+        // The ship is measured again only when the view may have moved to it: a new ship, its
+        // pictures come, the menu shown again (each frames the camera anew); measuring walks its renderers.
+        var ship = Ships.get();
+        var camera = MainCamera.get();
+        Vector3 view = camera != null ? camera.Transform.Position : Vector3.Zero;
+        if (!appeared && ReferenceEquals(ship, _ship) && view == _view) return;
+        _ship = ship;
+        _view = view;
+        Vector2 at = berth(ship);
         // The ship rocks on its mooring; the pier stays put unless another ship lies there.
         if (_at is { } now && Vector2.Distance(now, at) < Settle) return;
         _at = at;
@@ -51,9 +62,8 @@ public sealed class HarbourBerth : Component
     }
 
     /// <summary>Where the pier's end goes: left of the ship at its water line, or the origin without a ship.</summary>
-    private static Vector2 berth()
+    private static Vector2 berth(Ship? ship)
     {
-        var ship = Ships.get();
         if (ship == null) return Vector2.Zero;
         Rect box = ship.getBounds();
         if (box.Width <= 0f || box.Height <= 0f) return Vector2.Zero;

@@ -49,9 +49,9 @@ public static class HarbourLandscape
             });
             for (int k = 0; k < RipplesPerStage; k++)
             {
-                // Scattered over the water in front of the pier and beyond its end, where the camera looks.
+                // Scattered over the water round the pier, short of its end: the ship's side of the view stays its own.
                 var ripple = scene.CreateObject("Ripple", stage.Transform);
-                ripple.Transform.LocalPosition = new Vector3(random.Range(-11f, 7f), random.Range(-2.5f, 1.5f), 0f);
+                ripple.Transform.LocalPosition = new Vector3(random.Range(-11f, -0.6f), random.Range(-2.5f, 1.5f), 0f);
                 var glint = ripple.AddComponent<SpriteRenderer>(r =>
                 {
                     r.SortingOrder = RippleOrder;
