@@ -11,7 +11,7 @@ namespace Tidecraft.Art;
 /// <summary>
 /// Every generated picture by name: "ui/panel", "ui/button/pressed", "icon/coin", "rank/12",
 /// "card/3", "fish/17" or "fish/17;rarity=4", "fish/17/silhouette", the goods ("item/sofa/1",
-/// "item/sofa", "ship/ship_yacht", "ship/ship_yacht/deck/0"), and the sky's and the harbour's ("cloud/2", "harbour/lamp").
+/// "item/sofa", "ship/ship_yacht", "ship/ship_yacht/deck/0"), and the sky's and the harbour's ("cloud/2", "harbour/lamp", "harbour/harbour_2/scene") and the maps' ("map/lake/land/5").
 /// Pictures come from the
 /// disk cache or are drawn on a miss; the resource registry serves them as "Dynamic/" + name,
 /// the paths the game's images load from.
@@ -89,7 +89,7 @@ public sealed class ArtLibrary
             return fishing;
         }
 
-        if (SkyArt.TryRecipe(name, out ArtRecipe? sky) || WaterfrontArt.TryRecipe(name, out sky))
+        if (SkyArt.TryRecipe(name, out ArtRecipe? sky) || WaterfrontArt.TryRecipe(name, out sky) || HarbourStageArt.TryRecipe(name, out sky))
         {
             return sky;
         }
@@ -97,6 +97,11 @@ public sealed class ArtLibrary
         if (TileSetArt.TryRecipe(name, out ArtRecipe? tile))
         {
             return tile;
+        }
+
+        if (MapArt.TryRecipe(name, out ArtRecipe? map))
+        {
+            return map;
         }
 
         if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))

@@ -23,6 +23,7 @@ public sealed class GameContent
         ShipDecks = shipDecks ?? ShipDecksFile.Read(set);
         Maps = maps ?? MapsFile.Read(set);
         MyMap = myMap ?? MapsFile.ReadMyMap(set);
+        Harbour = HarbourFile.Read(set);
         LegacyBaitKeys = legacyBaitKeys ?? [];
     }
 
@@ -41,6 +42,9 @@ public sealed class GameContent
 
     /// <summary>How each ship is built (its decks' lattices and places), in file order; empty when the file was rejected.</summary>
     public IReadOnlyList<ShipDecksRecord> ShipDecks { get; }
+
+    /// <summary>The main menu's harbour stages, in rank order; empty when harbour.json was rejected.</summary>
+    public IReadOnlyList<HarbourStageRecord> Harbour { get; }
 
     /// <summary>The entry of content/decks.json for a ship, or null.</summary>
     public ShipDecksRecord? DecksOf(string ship)

@@ -102,6 +102,7 @@ public static class GameScenes
             UI.MainMenuView.ShipArea);
         Maps.MapsObjects.Build(scene, content, services.Art, links.maps, menus);
         StartupTimes.mark("maps");
+        Harbour.HarbourLandscape.Build(scene, content.Harbour, services.Art, menus.mainScreen);
         if (services.StartNotice is { } notice)
         {
             services.StartNotice = null;

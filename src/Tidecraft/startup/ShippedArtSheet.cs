@@ -27,6 +27,7 @@ public static class ShippedArtSheet
         var library = new ArtLibrary(cachePath, content.Rarities);
         int shown = ArtSheet.Write(library, content.Text, outputPath, species);
         shown += ItemSheet.Write(library, outputPath).Shown;
+        shown += MapSheet.Write(library, outputPath).Shown;
         return shown + ShipSheet.Write(library, outputPath, ship => content.DecksOf(ship)?.Decks.Select(d => d.At).ToArray()).Shown;
     }
 }

@@ -102,22 +102,19 @@ internal static class MainMenuView
     private const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
     private const float BottomRowTop = 34f + 238f;
     private const float TaglineBottom = 330f + 30f;
-    private const float BerthWidth = 1400f, JettyLeft = -60f, JettyWidth = 440f;
+    private const float BerthWidth = 1400f, HarbourLeft = -60f, HarbourWidth = 440f;
     private const float Clearance = 16f;
-
-    /// <summary>The jetty's pictures' material: lit like the world, unlike the rest of the interface.</summary>
-    public const string JettyMaterial = "Jetty";
 
     /// <summary>
     /// Where the player's ship shows on the main menu, as fractions of the screen from its
-    /// bottom-left corner: right of the jetty, above the tray and the buttons, below the tagline.
+    /// bottom-left corner: right of the harbour's pier, above the tray and the buttons, below the tagline.
     /// </summary>
     public static Engine.Mathematics.Rect ShipArea
     {
         get
         {
-            float left = (ReferenceWidth - BerthWidth) / 2f + JettyLeft + JettyWidth + Clearance;
-            // Up to the world map button's left edge, so the ship stays near its jetty.
+            float left = (ReferenceWidth - BerthWidth) / 2f + HarbourLeft + HarbourWidth + Clearance;
+            // Up to the world map button's left edge, so the ship stays near its pier.
             float right = ReferenceWidth - 44f - 250f;
             float bottom = BottomRowTop + Clearance, top = ReferenceHeight - TaglineBottom - Clearance;
             return new Engine.Mathematics.Rect(left / ReferenceWidth, bottom / ReferenceHeight,
@@ -126,36 +123,10 @@ internal static class MainMenuView
     }
 
     /// <summary>
-    /// The boat scene of the main menu: a wooden jetty on the sea where the player's ship moors
-    /// (the ships draw themselves beside it, in <see cref="ShipArea"/>); shown with the main menu only.
+    /// The boat scene of the main menu: the screen the player's ship shows on (the ships draw
+    /// themselves in <see cref="ShipArea"/>) and the harbour beside it in the world; shown with the main menu only.
     /// </summary>
-    public static GameObject BuildBoatScene(Scene scene, int order)
-    {
-        var root = MenuLook.Root(scene, "MainScreen", order, active: false);
-        var berth = MenuLook.Child(root.Transform, "Berth");
-        MenuLook.Place(berth, new Vector2(0.5f, 0.5f), new Vector2(BerthWidth, 420f), new Vector2(0f, -20f));
-
-        // The jetty: posts under a plank walk, outlined like every object.
-        var jetty = MenuLook.Child(berth.Transform, "Jetty");
-        MenuLook.Place(jetty, new Vector2(0f, 0.5f), new Vector2(JettyWidth, 140f), new Vector2(JettyLeft, -40f), new Vector2(0f, 0.5f));
-        foreach (float x in new[] { 70f, 210f, 350f })
-        {
-            var post = MenuLook.Fill(jetty.Transform, "Post", MenuLook.Pill, UiPalette.Outline);
-            MenuLook.Place(post.GameObject, new Vector2(0f, 0.5f), new Vector2(34f, 120f), new Vector2(x, -30f));
-            var wood = MenuLook.Fill(post.Transform, "Wood", MenuLook.Pill, UiPalette.DarkWood);
-            MenuLook.Stretch(wood.GameObject, 4f, 4f, 4f, 4f);
-        }
-        var plank = MenuLook.Fill(jetty.Transform, "Plank", MenuLook.Pill, UiPalette.Outline);
-        MenuLook.Place(plank.GameObject, new Vector2(0f, 0.5f), new Vector2(JettyWidth, 52f), new Vector2(220f, 24f));
-        var top = MenuLook.Fill(plank.Transform, "Wood", MenuLook.Pill, UiPalette.Wood);
-        MenuLook.Stretch(top.GameObject, 4f, 4f, 4f, 4f);
-        var shine = MenuLook.Fill(plank.Transform, "Shine", MenuLook.Pill, UiPalette.Sand.WithAlpha(0.55f));
-        MenuLook.Place(shine.GameObject, new Vector2(0.5f, 1f), new Vector2(400f, 8f), new Vector2(0f, -12f));
-        // The jetty stands on the water beside the ship: the world's light falls on both.
-        var lit = new Engine.Rendering.Material(JettyMaterial);
-        foreach (var image in jetty.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true)) image.Material = lit;
-        return root;
-    }
+    public static GameObject BuildBoatScene(Scene scene, int order) => MenuLook.Root(scene, "MainScreen", order, active: false);
 
     /// <summary>The sea under every screen.</summary>
     public static GameObject BuildBackdrop(Scene scene, int order)

@@ -158,7 +158,7 @@ public sealed class WorldInTheGameTests : IDisposable
     }
 
     [Fact]
-    public void At_night_the_world_and_the_menus_jetty_are_lit_by_the_night_light_and_every_other_interface_picture_stays_as_drawn()
+    public void At_night_the_world_is_lit_by_the_night_light_and_every_interface_picture_stays_as_drawn()
     {
         using var game = new MenuHarness();
         TimeSystem.setTime(0f);
@@ -167,13 +167,9 @@ public sealed class WorldInTheGameTests : IDisposable
         Assert.True(globals.GetFloat(ShaderProperty.Night) > 0.99f);
         Assert.NotEqual(Engine.Mathematics.Color.White, globals.GetColor(ShaderProperty.LightColor));
 
+        // The interface draws unlit; the harbour beside the ship is in the world and takes its light (its own tests).
         var drawn = game.Loop.Rendering.DrawList.Commands.ToArray().Where(c => c.Material != null).ToArray();
-        // The jetty stands on the water beside the ship.
-        var jetty = drawn.Where(c => c.Material!.Name == Tidecraft.UI.MainMenuView.JettyMaterial).ToArray();
-        Assert.NotEmpty(jetty);
-        Assert.All(jetty, c => Assert.Equal(0f, MaterialValues.ResolveFloat(c.Material!, globals, ShaderProperty.Shadeless)));
-        var rest = drawn.Except(jetty).ToArray();
-        Assert.NotEmpty(rest);
-        Assert.All(rest, c => Assert.Equal(1f, MaterialValues.ResolveFloat(c.Material!, globals, ShaderProperty.Shadeless)));
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, c => Assert.Equal(1f, MaterialValues.ResolveFloat(c.Material!, globals, ShaderProperty.Shadeless)));
     }
 }
