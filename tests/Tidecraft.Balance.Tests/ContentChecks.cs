@@ -13,13 +13,9 @@ public sealed class ContentChecks
 {
     private const int Runs = 12;
 
-    /// <summary>The chain of maps and the rank each opens at.</summary>
+    /// <summary>The chain of maps and the rank each opens at, as the shipped maps give them.</summary>
     public static readonly (FishLocation Map, int MinRank)[] Chain =
-    [
-        (FishLocation.CentralSea, 0), (FishLocation.SEPoint, 1), (FishLocation.SouthShore, 2), (FishLocation.WestLake, 3),
-        (FishLocation.NorthSea, 4), (FishLocation.EastRiver, 5), (FishLocation.RoyalClub, 6), (FishLocation.Japan, 7),
-        (FishLocation.RubyCoast, 8), (FishLocation.PirateIslands, 9), (FishLocation.CrimsonGulf, 10),
-    ];
+        [.. GameContent.Load(ContentFolder.Repository()).Maps.Select(m => (m.Location, m.MinRank))];
 
     /// <summary>The rank a player has while fishing a map: its own rank and two more.</summary>
     private static int RankAt(FishLocation map) => Chain.First(c => c.Map == map).MinRank + 2;

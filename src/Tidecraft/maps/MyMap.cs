@@ -20,7 +20,9 @@ public sealed class MyMap : SaveLoad
 
     public static MyMap? instance { get; private set; }
 
-    public int minRank = 2;
+    public const int DefaultMinRank = 2;
+
+    public int minRank = DefaultMinRank;
     public string name = DefaultName;
 
     // Shown this run and not closed yet: the message is not put up again over others.

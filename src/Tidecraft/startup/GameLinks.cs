@@ -19,8 +19,8 @@ public sealed class GameLinks
 {
     public readonly CoreLinks core = new();
     public readonly MenuLinks menus = new();
-    /// <summary>The current ship holds the fish and is the one a purchase makes current.</summary>
-    public readonly CatalogueLinks catalogue = new() { holdCapacity = ShipHold.Instance, shipSelection = ShipHold.Instance };
+    /// <summary>The current ship holds the fish and is the one a purchase makes current; terrain and buildings wait for the own map's rank.</summary>
+    public readonly CatalogueLinks catalogue = new() { holdCapacity = ShipHold.Instance, shipSelection = ShipHold.Instance, ownMapRank = Maps.MyMapRank.Instance };
     /// <summary>The item catalogue is the economy's item stock and counts what the player owns.</summary>
     public readonly EconomyLinks economy = new() { items = CatalogueItemStock.Instance, ownedStars = OwnedWorth.Instance };
     /// <summary>An item a catch drops is shown by the catalogue's notices; the rods and baits read the world's clock and rain.</summary>
