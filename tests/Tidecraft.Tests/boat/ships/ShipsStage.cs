@@ -61,7 +61,7 @@ internal sealed class ShipsStage : IDisposable
     public GameObject editScreen = null!;
     public Manager editor = null!;
 
-    public ShipsStage(IReadOnlyList<ShipRecord>? ships = null, IShipPictures? pictures = null)
+    public ShipsStage(IReadOnlyList<ShipRecord>? ships = null, IShipPictures? pictures = null, Action<Tidecraft.Engine.Scenes.Scene>? more = null)
     {
         links = new ShipsLinks { moneyGain = profile, reward = rewards };
         var content = GameContent.Of(Items, ships ?? ShipRecords, [], Decks);
@@ -84,6 +84,7 @@ internal sealed class ShipsStage : IDisposable
             scene.Add(canvas);
             editor = EditorControls.build(canvas.RectTransform(), null, UiSkin.Flat);
             ShipsObjects.Build(scene, content, pictures ?? new SquarePictures(), CatalogueStock.Instance, links, mainScreen, editScreen);
+            more?.Invoke(scene);
         });
         Runner.Loop.Rendering.SetScreenSize(1280, 720);
         _game.StartGame();
