@@ -154,10 +154,10 @@ public sealed class MapScreen : Component, IMapButtons
         visiting = Visit.isView();
         shipsAvailable = !visiting && ItemsAttrs.anyItem(shipItems);
         orbsAvailable = !visiting && ItemsAttrs.anyItem(orbItems);
-        baitsAvailable = ItemsAttrs.anyItem(baitItems);
+        baitsAvailable = !visiting && ItemsAttrs.anyItem(baitItems);
         if ((mode == BaitsMode && !baitsAvailable) || (mode == OrbsMode && !orbsAvailable)) mode = None;
 
-        // Fishing ships are not in the game yet: the button stays, locked, for any visitor but a guest.
+        // Fishing ships are not in the game yet: the button stays, locked, except on a visit.
         setShown(shipsButton, !visiting);
         setShown(baitsButton, baitsAvailable);
         setShown(orbsButton, orbsAvailable);
