@@ -32,7 +32,7 @@ public sealed class MapCard : Component
         {
             if (nameText != null) nameText.Text = TextLang.get(record.showName);
             if (rankText != null) rankText.Text = string.Format(CultureInfo.InvariantCulture, TextLang.get(RankKey), record.minRank);
-            if (priceText != null) priceText.Text = record.price.ToString("N0", CultureInfo.InvariantCulture);
+            if (priceText != null) priceText.Text = Economy.Money.getFormated(record.price);
         }
         _locked = -1;
         Update();

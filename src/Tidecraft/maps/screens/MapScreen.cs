@@ -3,6 +3,7 @@ using Tidecraft.Camera;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.Core;
+using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.UI;
 using Tidecraft.UI;
@@ -43,6 +44,9 @@ public sealed class MapScreen : Component, IMapButtons
     public GameObject? baitsView;
     public GameObject? orbsView;
 
+    /// <summary>The orb rows, made once the catalogue has read its items.</summary>
+    public DynamicList? orbsList;
+
     /// <summary>The map's input surface (pan, zoom, taps on map objects).</summary>
     public Manager? manager;
 
@@ -56,6 +60,9 @@ public sealed class MapScreen : Component, IMapButtons
     [NonSerialized] public bool shipsAvailable;
     [NonSerialized] public bool baitsAvailable;
     [NonSerialized] public bool orbsAvailable;
+
+    /// <summary>The buttons are put away while a catch runs.</summary>
+    [NonSerialized] public bool buttonsHidden;
 
     // The view this screen opened last; one closed by its own button (or the back key) ends its mode.
     [NonSerialized] private GameObject? _opened;
@@ -72,6 +79,7 @@ public sealed class MapScreen : Component, IMapButtons
     {
         instance = this;
         if (MenuManager.instance != null && MenuManager.instance.maps is MapScreens link) link.buttons = this;
+        readItems();
         mode = None;
         _opened = null;
         _focused = null;
@@ -87,10 +95,27 @@ public sealed class MapScreen : Component, IMapButtons
         mode = None;
         _opened = null;
         foreach (var view in views()) setShown(view, false);
-        showButtons();
+        buttonsHidden = false;
+        setShown(buttons, true);
         // A scripted move left running would hold the camera on the next screen.
         MainCamera.unlockMove();
     }
+
+    // The catalogue reads its items as the game starts, after the screens are built.
+    private void readItems()
+    {
+        if (shipItems.Length == 0) shipItems = itemsOf(ItemType.FishShip);
+        if (baitItems.Length == 0 && Fishing.Rods.BaitManager.instance != null) baitItems = Fishing.Rods.BaitManager.instance.baits;
+        // The bait list the fishing screens built: the baits section shows it.
+        if (baitsView == null && Fishing.Rods.BaitsPanel.instance != null) baitsView = Fishing.Rods.BaitsPanel.instance.screen;
+        if (orbItems.Length > 0) return;
+        orbItems = itemsOf(ItemType.Orb);
+        // The list makes its rows when its view first shows, after this.
+        if (orbsList != null && orbsList.items.Count == 0) orbsList.names = [.. orbItems];
+    }
+
+    public static string[] itemsOf(ItemType type) =>
+        ItemsAttrs.instance != null ? [.. ItemsAttrs.instance.templateNames.Where(n => ItemsAttrs.get(n) is { none: false } item && item.type == type)] : [];
 
     public void setTitle(string text)
     {
@@ -119,13 +144,16 @@ public sealed class MapScreen : Component, IMapButtons
         var screen = instance;
         if (screen == null) return;
         screen.mode = None;
+        screen.buttonsHidden = true;
         screen.refresh();
-        setShown(screen.buttons, false);
     }
 
     public static void showButtons()
     {
-        if (instance != null) setShown(instance.buttons, true);
+        var screen = instance;
+        if (screen == null) return;
+        screen.buttonsHidden = false;
+        screen.refresh();
     }
 
     void IMapButtons.hideButtons() => hideButtons();
@@ -161,7 +189,8 @@ public sealed class MapScreen : Component, IMapButtons
         setShown(shipsButton, !visiting);
         setShown(baitsButton, baitsAvailable);
         setShown(orbsButton, orbsAvailable);
-        setShown(sections, mode == None);
+        setShown(buttons, !buttonsHidden);
+        setShown(sections, mode == None && !buttonsHidden);
 
         setShown(shipsView, mode == ShipsMode);
         setShown(rodsView, mode == RodsMode);

@@ -37,9 +37,6 @@ public static class MapScreenView
             m.buttons = column;
             m.sections = column;
             m.title = Title(frame);
-            m.shipItems = ItemsOf(ItemType.FishShip);
-            m.orbItems = ItemsOf(ItemType.Orb);
-            m.baitItems = BaitManager.instance != null ? BaitManager.instance.baits : [];
         });
 
         var ships = MenuLook.Button(column.Transform, "Ships", "", () => MsgManager.show(TextLang.get(ShipsLockedKey)), skin, art, ButtonColor.Wood, SectionButton, 32f);
@@ -54,10 +51,8 @@ public static class MapScreenView
         FishingPanels.List(rodsBody, RodSelectItem.CreateTemplate(skin, art), rods, skin, art);
 
         map.orbsView = FishingPanels.Overlay(scene, "MapOrbs", "map_orbs", new Vector2(1300f, 780f), 70f, skin, art, out var orbsBody, out _, out _);
-        FishingPanels.List(orbsBody, OrbItem.CreateTemplate(skin, art), map.orbItems, skin, art);
+        map.orbsList = FishingPanels.List(orbsBody, OrbItem.CreateTemplate(skin, art), [], skin, art);
 
-        // The bait list the fishing screens built: the baits section shows it.
-        if (BaitsPanel.instance != null) map.baitsView = BaitsPanel.instance.screen;
         return map;
     }
 
@@ -66,9 +61,6 @@ public static class MapScreenView
         var text = frame.Find("Title")?.Find("Text");
         return text != null ? text.GameObject.GetComponentsInChildren<Label>(includeInactive: true) : [];
     }
-
-    private static string[] ItemsOf(ItemType type) =>
-        ItemsAttrs.instance != null ? [.. ItemsAttrs.instance.itemsHash.Values.Where(i => i.type == type && !i.none).Select(i => i.name).Order(StringComparer.Ordinal)] : [];
 
     /// <summary>A control that leads nowhere yet: its lock before its caption, the face greyed; a press says why.</summary>
     public static void LockedFace(Button button, string caption, ArtLibrary? art)

@@ -56,6 +56,8 @@ public sealed class MyMapManager : Component
     protected override void OnEnable()
     {
         instance = this;
+        // Read once the catalogue has its items, as the list beside it does.
+        if (items.Length == 0) items = [.. Boat.Editor.OwnedItemsList.placeable(MyMapView.MapGoods)];
         setTitle(MyMap.instance != null ? MyMap.instance.name : MyMap.DefaultName);
         float? stars = rating();
         if (ratingText != null) ratingText.Text = stars.HasValue ? stars.Value.ToString("F1", CultureInfo.InvariantCulture) : "";

@@ -34,7 +34,6 @@ public static class MyMapView
         var itemsView = MenuLook.Child(screen.Transform, "ItemsView");
         MenuLook.Stretch(itemsView);
         var list = OwnedItemsPanel.build(itemsView.RectTransform(), manager, skin, types: MapGoods);
-        own.items = [.. list.names.Count > 0 ? list.names : OwnedItemsList.placeable(MapGoods)];
         own.itemsView = itemsView;
 
         var items = MenuLook.Button(frame, "Items", TextLang.get("boat_items"), own.showItems, skin, art, ButtonColor.Sea, SideButton, 34f);

@@ -14,8 +14,8 @@ namespace Tidecraft.Maps.Screens;
 /// </summary>
 public static class WorldMapView
 {
-    public static readonly Vector2 CardSize = new(440f, 540f);
-    private static readonly Vector2 PictureSize = new(400f, 225f);
+    public static readonly Vector2 CardSize = new(440f, 440f);
+    private static readonly Vector2 PictureSize = new(400f, 180f);
     private static readonly Vector2 BottomButton = new(420f, 110f);
 
     public static WorldMapList? Fill(GameObject screen, MenuManager menus, UiSkin skin, ArtLibrary? art)
@@ -93,7 +93,7 @@ public static class WorldMapView
         var card = root.AddComponent<MapCard>(c => c.mapLock = mapLock);
 
         var picture = MenuLook.Fill(root.Transform, "Picture", MenuLook.Sea, Color.White);
-        MenuLook.Place(picture.GameObject, new Vector2(0.5f, 1f), PictureSize, new Vector2(0f, -20f - PictureSize.Y / 2f));
+        MenuLook.Place(picture.GameObject, new Vector2(0.5f, 1f), PictureSize, new Vector2(0f, -16f - PictureSize.Y / 2f));
         var locked = MenuLook.Child(picture.Transform, "Lock");
         MenuLook.Stretch(locked);
         MenuLook.Stretch(MenuLook.Fill(locked.Transform, "Dim", null, UiPalette.Outline.WithAlpha(0.55f)).GameObject);
@@ -102,16 +102,16 @@ public static class WorldMapView
         mapLock.lockImage = locked;
 
         var name = MenuLook.Text(root.Transform, "Name", "", 38f, UiPalette.TextDark, bold: true);
-        Band(name.GameObject, 265f, 48f);
+        Band(name.GameObject, 202f, 46f);
         var rank = MenuLook.Text(root.Transform, "Rank", "", 28f, UiPalette.TextDark.WithAlpha(0.8f));
-        Band(rank.GameObject, 315f, 36f);
+        Band(rank.GameObject, 246f, 32f);
         var need = MenuLook.Text(root.Transform, "Need", "", 24f, UiPalette.TextDark, Alignment.TopCenter);
         need.Wrap = true;
-        Band(need.GameObject, 355f, 76f);
+        Band(need.GameObject, 280f, 64f);
 
-        var buySize = new Vector2(300f, 84f);
+        var buySize = new Vector2(300f, 72f);
         var buy = MenuLook.Button(root.Transform, "Buy", "", card.buy, skin, art, ButtonColor.Coral, buySize, 32f);
-        MenuLook.Place(buy.GameObject, new Vector2(0.5f, 0f), buySize, new Vector2(0f, 24f + buySize.Y / 2f));
+        MenuLook.Place(buy.GameObject, new Vector2(0.5f, 0f), buySize, new Vector2(0f, 14f + buySize.Y / 2f));
         var caption = buy.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         var coin = MenuLook.Icon(buy.Transform, "Money", art?.Get("icon/money"), new Vector2(52f, 52f), new Vector2(0f, 0.5f), new Vector2(44f, 0f));
         caption.Text = TextLang.get("buy") + (coin != null ? "" : " $");
