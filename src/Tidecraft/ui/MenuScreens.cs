@@ -62,7 +62,7 @@ internal sealed class MenuScreens
 
         // The maps are seen through these two: the maps fill them (MenuPages.fillers).
         var myMap = Shell(Menu.MyMap, "menu_my_map", "icon/map", _ => { }, out _, framed: false);
-        Back(myMap, m.goWorldMenu);
+        Back(myMap, m.goMainMenu);
         m.myMapMenu = myMap;
 
         var map = Shell(Menu.Map, "menu_map", "icon/fish", state => { state.freeCoin = true; state.dayNightMusic = true; }, out _, framed: false);

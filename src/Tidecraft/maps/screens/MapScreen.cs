@@ -66,6 +66,10 @@ public sealed class MapScreen : Component, IMapButtons
 
     // The view this screen opened last; one closed by its own button (or the back key) ends its mode.
     [NonSerialized] private GameObject? _opened;
+
+    // The section whose views were set last: a view is shown or hidden when the section changes,
+    // so one opened from elsewhere (the bait list from the fishing screens) is left alone.
+    [NonSerialized] private int _applied = -1;
     [NonSerialized] private Map? _focused;
 
     protected override void Awake() => instance = this;
@@ -82,6 +86,7 @@ public sealed class MapScreen : Component, IMapButtons
         readItems();
         mode = None;
         _opened = null;
+        _applied = -1;
         _focused = null;
         visiting = Visit.isView();
         setTitle(visiting
@@ -170,8 +175,10 @@ public sealed class MapScreen : Component, IMapButtons
 
     protected override void Update()
     {
-        // A view closed by its own close button or the back key ends its section.
+        // A view closed by its own close button or the back key ends its section; one opened
+        // from elsewhere takes its section, while it has something to show.
         if (_opened != null && !_opened.ActiveSelf) mode = None;
+        else if (mode == None) mode = openedElsewhere();
         refresh();
         focusMap();
     }
@@ -192,10 +199,14 @@ public sealed class MapScreen : Component, IMapButtons
         setShown(buttons, !buttonsHidden);
         setShown(sections, mode == None && !buttonsHidden);
 
-        setShown(shipsView, mode == ShipsMode);
-        setShown(rodsView, mode == RodsMode);
-        setShown(baitsView, mode == BaitsMode && baitsAvailable);
-        setShown(orbsView, mode == OrbsMode && orbsAvailable);
+        if (mode != _applied)
+        {
+            _applied = mode;
+            setShown(shipsView, mode == ShipsMode);
+            setShown(rodsView, mode == RodsMode);
+            setShown(baitsView, mode == BaitsMode);
+            setShown(orbsView, mode == OrbsMode);
+        }
         _opened = mode switch
         {
             ShipsMode => shipsView,
@@ -214,6 +225,14 @@ public sealed class MapScreen : Component, IMapButtons
         _focused = map;
         var layers = map.GameObject.GetComponentsInChildren<Boat.EditableLayer>();
         if (layers.Length > 0) manager.focus(map.getBounds(), layers);
+    }
+
+    private int openedElsewhere()
+    {
+        if (rodsView != null && rodsView.ActiveSelf) return RodsMode;
+        if (baitsView != null && baitsView.ActiveSelf && baitsAvailable) return BaitsMode;
+        if (orbsView != null && orbsView.ActiveSelf && orbsAvailable) return OrbsMode;
+        return None;
     }
 
     private IEnumerable<GameObject?> views() => [shipsView, rodsView, baitsView, orbsView];
