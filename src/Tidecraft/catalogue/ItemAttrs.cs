@@ -135,6 +135,13 @@ public sealed class ItemAttrs
         }
     }
 
+    /// <summary>Gives the item a menu picture made while playing (the own ship's bake for its map item).</summary>
+    public void setSpriteUI(Sprite picture)
+    {
+        ReadPictures();
+        _spriteUI = picture;
+    }
+
     /// <summary>
     /// <see cref="spriteUI"/> without waiting for a drawing: null while the shop icon is drawn on a
     /// worker, <paramref name="arrived"/> then running on the main thread with the picture.

@@ -44,12 +44,12 @@ public static class GameScenes
                 return (hud.premiumMoney, hud.pvpMoney);
             },
         };
-        pages.mapPanels.Add(("Baits", "map_baits", Fishing.Rods.BaitsPanel.open));
         pages.mapPanels.Add(("Skills", "map_skills", Fishing.Skills.SkillsScreen.open));
         pages.fillers.Add((_, menus, skin, art) => Economy.CurrencyPacks.Fill(menus.shopSwap!, MenuScreens.ShopTabKeys, skin, art));
         pages.fillers.Add(CataloguePages.Build);
         pages.fillers.Add(Fishing.FishingPages.Build);
         pages.fillers.Add(Boat.Screens.MyBoatScreen.Build);
+        pages.fillers.Add(Maps.Screens.MapsScreens.Build);
         return pages;
     }
 

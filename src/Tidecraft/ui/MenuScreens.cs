@@ -50,12 +50,9 @@ internal sealed class MenuScreens
     {
         var m = _menus;
 
-        var world = Shell(Menu.WorldMenu, "menu_world_map", "icon/map", _ => { }, out var worldBody);
+        // The maps fill the world map with their cards (MenuPages.fillers).
+        var world = Shell(Menu.WorldMenu, "menu_world_map", "icon/map", _ => { }, out _);
         Back(world, m.goMainMenu);
-        Controls(worldBody,
-            Real("Fishing", "menu_go_fishing", m.GoLastMap, ButtonColor.Coral),
-            Real("MyMap", "menu_my_map", m.goMyMapMenu, ButtonColor.Sea),
-            Soon("Maps", "world_maps"));
         m.worldMenu = world;
 
         // The boat is seen through this screen: the boat subsystem fills it (MenuPages.fillers).
@@ -63,16 +60,14 @@ internal sealed class MenuScreens
         Back(boat, m.goMainMenu);
         m.myBoatMenu = boat;
 
-        var myMap = Shell(Menu.MyMap, "menu_my_map", "icon/map", _ => { }, out var myMapBody);
+        // The maps are seen through these two: the maps fill them (MenuPages.fillers).
+        var myMap = Shell(Menu.MyMap, "menu_my_map", "icon/map", _ => { }, out _, framed: false);
         Back(myMap, m.goMainMenu);
-        Controls(myMapBody,
-            Soon("Edit", "map_edit"),
-            Real("World", "menu_world_map", m.goWorldMenu, ButtonColor.Sea));
         m.myMapMenu = myMap;
 
-        var map = Shell(Menu.Map, "menu_map", "icon/fish", state => { state.freeCoin = true; state.dayNightMusic = true; }, out var mapBody);
+        var map = Shell(Menu.Map, "menu_map", "icon/fish", state => { state.freeCoin = true; state.dayNightMusic = true; }, out _, framed: false);
         Back(map, m.goWorldMenu);
-        Controls(mapBody,
+        MapButtons(map,
             [Real("Fish", "menu_fish", () => m.goFishsMenu(true), ButtonColor.Sea),
              .. _pages.mapPanels.Select(p => Real(p.Name, p.TextKey, p.Open))]);
         m.mapMenu = map;
@@ -155,6 +150,27 @@ internal sealed class MenuScreens
     private static Control Real(string name, string key, Action go, ButtonColor face = ButtonColor.Wood) => new(name, key, go, face);
 
     private static Control Soon(string name, string key) => new(name, key, null, ButtonColor.Wood);
+
+    /// <summary>The map screen's column of buttons at its right edge; the maps add their sections to it.</summary>
+    public const string MapButtonsName = "Buttons";
+
+    private static readonly Vector2 MapButtonSize = new(260f, 96f);
+
+    private void MapButtons(GameObject screen, params Control[] controls)
+    {
+        var frame = screen.Transform.Find("Frame")!;
+        var column = MenuLook.Child(frame, MapButtonsName);
+        MenuLook.Place(column, new Vector2(1f, 0.5f), new Vector2(MapButtonSize.X, 720f), new Vector2(-40f - MapButtonSize.X / 2f, -40f));
+        column.AddComponent<VerticalLayout>(l =>
+        {
+            l.Spacing = 16f;
+            l.ControlChildHeight = false;
+            l.ChildForceExpandHeight = false;
+            l.ChildAlignment = Alignment.BottomCenter;
+        });
+        foreach (var c in controls)
+            MenuLook.Button(column.Transform, c.Name, TextLang.get(c.Key), c.Go!, _skin, _art, c.Face, MapButtonSize, 32f);
+    }
 
     /// <summary>A centred column of the screen's controls; those without a target answer "coming soon".</summary>
     private void Controls(Transform body, params Control[] controls)

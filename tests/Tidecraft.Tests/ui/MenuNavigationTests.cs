@@ -48,7 +48,8 @@ public class MenuNavigationTests
 
         // A tile's caption is the title of the screen it opens ("Go fishing!" is a call, not a name),
         // and the rank and stars stay in the heads-up on every screen.
-        if (target != Menu.Map)
+        // The map screens are titled with the map's own name.
+        if (target is not (Menu.Map or Menu.MyMap))
         {
             var title = game.Screen(target).Transform.FindDeep("Title")!.GameObject.GetComponentsInChildren<Label>().Last();
             Assert.Equal(caption, title.Text);

@@ -121,9 +121,14 @@ public class BaitTests
     public void With_no_bait_held_the_list_says_so_and_leads_to_the_shops_bait_page()
     {
         using var game = new FishingGame();
-        game.PressOnMap("Baits");
+        game.Menu.Menus.GoLastMap();
+        game.Menu.Settle();
+        // The map screen offers its bait section only with a bait held; the list itself still says so.
+        Assert.False(game.Menu.Menus.mapMenu!.Transform.FindDeep("Baits")!.GameObject.ActiveInHierarchy);
+        BaitsPanel.open();
         var panel = BaitsPanel.instance!;
         game.Step(2);
+        Assert.True(panel.IsShown);
         Assert.True(panel.noneView!.ActiveSelf);
 
         game.Press(panel.noneView, "Shop");
