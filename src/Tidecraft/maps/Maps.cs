@@ -104,6 +104,7 @@ public sealed class Maps : SaveLoad
         }
         Money.remove(m.price);
         m.isLocked = false;
+        Log.Info("maps: bought " + key);
         GameSounds.play(GameSounds.Buy);
         save();
         var store = SecurePrefs.instance;

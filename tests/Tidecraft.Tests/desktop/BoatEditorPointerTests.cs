@@ -32,7 +32,7 @@ public sealed partial class BoatEditorPointerTests(ITestOutputHelper output)
 
                 // Dragged from its row onto the deck, where it lands selected.
                 int shown = game.Count(Shown);
-                Drag(display, boat["Item_chair_wood"], boat["Cell_1_2"]);
+                display.Drag(boat["Item_chair_wood"], boat["Cell_1_2"]);
                 string chair = WaitForHolds(game, 2);
                 Assert.Matches(@"chair_wood@\d+,\d+/0#FFFFFF", chair);
                 game.Positions(Shown, shown + 1);
@@ -81,25 +81,6 @@ public sealed partial class BoatEditorPointerTests(ITestOutputHelper output)
         {
             data.Delete(true);
         }
-    }
-
-    // A press, a slow move in steps (the window reads the pointer once a frame), a release.
-    private static void Drag(VirtualDisplay display, (string X, string Y) from, (string X, string Y) to)
-    {
-        int x0 = int.Parse(from.X, CultureInfo.InvariantCulture), y0 = int.Parse(from.Y, CultureInfo.InvariantCulture);
-        int x1 = int.Parse(to.X, CultureInfo.InvariantCulture), y1 = int.Parse(to.Y, CultureInfo.InvariantCulture);
-        string S(int v) => v.ToString(CultureInfo.InvariantCulture);
-        display.RunTool("xdotool", "mousemove", S(x0), S(y0));
-        Thread.Sleep(150);
-        display.RunTool("xdotool", "mousedown", "1");
-        Thread.Sleep(120);
-        for (int step = 1; step <= 12; step++)
-        {
-            display.RunTool("xdotool", "mousemove", S(x0 + (x1 - x0) * step / 12), S(y0 + (y1 - y0) * step / 12));
-            Thread.Sleep(60);
-        }
-        Thread.Sleep(200);
-        display.RunTool("xdotool", "mouseup", "1");
     }
 
     private const string Holds = "boat: deck 0 holds";

@@ -167,6 +167,16 @@ public sealed partial class DesktopGame : IDisposable
         Thread.Sleep(300);
     }
 
+    /// <summary>Writes a save holding the given values into the data folder, as the game would store them.</summary>
+    public static void PrepareSave(string folder, params (string Key, int Value)[] values)
+    {
+        var prefs = new Tidecraft.Engine.Platform.FilePreferenceStorage(Path.Combine(folder, Tidecraft.Startup.GameStartup.PreferencesFile));
+        var scrambler = new Tidecraft.Core.SecurePrefs();
+        foreach (var (key, value) in values)
+            prefs.SetString(scrambler.packString(key + Tidecraft.Core.SecurePrefs.KeySuffix), scrambler.packString(Tidecraft.Core.ValueConversion.Format(value)));
+        prefs.Save();
+    }
+
     /// <summary>Back to the main menu with the back key.</summary>
     public void BackToMainMenu(VirtualDisplay display)
     {

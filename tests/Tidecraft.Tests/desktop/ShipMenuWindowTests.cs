@@ -54,7 +54,7 @@ public sealed class ShipMenuWindowTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("tc-ship-menu");
         try
         {
-            Prepare(data.FullName, (Ships.Key, ship), (ShipsAttrs.OwnedKey(ship), 1));
+            DesktopGame.PrepareSave(data.FullName, (Ships.Key, ship), (ShipsAttrs.OwnedKey(ship), 1));
             string shot = Path.Combine(data.FullName, "shot.png");
             using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", clock, "--frames", "240", "--screenshot", shot);
             Assert.True(game.WaitForExit(RunLimit), game.Output);
@@ -92,15 +92,5 @@ public sealed class ShipMenuWindowTests(ITestOutputHelper output)
             if (match(shot.GetPixel(x, y))) n++;
         }
         return n;
-    }
-
-    /// <summary>Writes a save holding the given values into the data folder, as the game would store them.</summary>
-    private static void Prepare(string folder, params (string Key, int Value)[] values)
-    {
-        var prefs = new FilePreferenceStorage(Path.Combine(folder, GameStartup.PreferencesFile));
-        var scrambler = new SecurePrefs();
-        foreach (var (key, value) in values)
-            prefs.SetString(scrambler.packString(key + SecurePrefs.KeySuffix), scrambler.packString(ValueConversion.Format(value)));
-        prefs.Save();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tidecraft.Tests.Desktop;
 
@@ -107,6 +108,48 @@ public sealed class VirtualDisplay : IDisposable
         Assert.Equal(0, RunTool("xdotool", "mousemove", point.X, point.Y));
         Thread.Sleep(150);
         Assert.Equal(0, RunTool("xdotool", "mousedown", "1", "mouseup", "1"));
+    }
+
+    /// <summary>A press, a slow move in steps (the window reads the pointer once a frame), a release.</summary>
+    public void Drag((string X, string Y) from, (string X, string Y) to)
+    {
+        int x0 = int.Parse(from.X, CultureInfo.InvariantCulture), y0 = int.Parse(from.Y, CultureInfo.InvariantCulture);
+        int x1 = int.Parse(to.X, CultureInfo.InvariantCulture), y1 = int.Parse(to.Y, CultureInfo.InvariantCulture);
+        static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(0, RunTool("xdotool", "mousemove", S(x0), S(y0)));
+        Thread.Sleep(150);
+        Assert.Equal(0, RunTool("xdotool", "mousedown", "1"));
+        Thread.Sleep(120);
+        for (int step = 1; step <= 12; step++)
+        {
+            RunTool("xdotool", "mousemove", S(x0 + (x1 - x0) * step / 12), S(y0 + (y1 - y0) * step / 12));
+            Thread.Sleep(60);
+        }
+        Thread.Sleep(200);
+        Assert.Equal(0, RunTool("xdotool", "mouseup", "1"));
+    }
+
+    /// <summary>A key held down for <paramref name="held"/>, as a player holds an arrow key to pan.</summary>
+    public void Hold(string key, TimeSpan held)
+    {
+        Assert.Equal(0, RunTool("xdotool", "keydown", key));
+        Thread.Sleep(held);
+        Assert.Equal(0, RunTool("xdotool", "keyup", key));
+    }
+
+    /// <summary>The screen as it stands, as PNG bytes (ImageMagick's import).</summary>
+    public byte[] Capture()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "tc-capture-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            Assert.Equal(0, RunTool("import", "-window", "root", file));
+            return File.ReadAllBytes(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     /// <summary>A key tapped with no pause between press and release.</summary>

@@ -10,7 +10,7 @@ namespace Tidecraft.Maps.Screens;
 /// A map's card on the world map: its picture and name, the rank it asks, and while locked its
 /// lock, what opens it and, when it can be bought, the price and the buy button.
 /// </summary>
-public sealed class MapCard : Component
+public sealed class MapCard : Component, IProbeName
 {
     public const string RankKey = "map_rank";
 
@@ -24,6 +24,8 @@ public sealed class MapCard : Component
     [NonSerialized] private int _locked = -1;
 
     public string key => mapLock != null ? mapLock.name : "";
+
+    public string probeName => key;
 
     protected override void OnEnable()
     {

@@ -53,6 +53,7 @@ public static class MapScreenView
         map.orbsView = FishingPanels.Overlay(scene, "MapOrbs", "map_orbs", new Vector2(1300f, 780f), 70f, skin, art, out var orbsBody, out _, out _);
         map.orbsList = FishingPanels.List(orbsBody, OrbItem.CreateTemplate(skin, art), [], skin, art);
 
+        screen.AddComponent<MapCameraProbe>();
         return map;
     }
 

@@ -55,6 +55,11 @@ public static class WorldMapView
         if (caption != null) own.view = caption.GameObject;
         own.lockImage = Locked(myMap.Transform, TextLang.get("menu_my_map"), art, BottomButton);
         MenuLook.Button(row.Transform, "Fishing", TextLang.get("menu_go_fishing"), menus.GoLastMap, skin, art, ButtonColor.Coral, BottomButton, 34f);
+        screen.AddComponent<PageProbe>(p =>
+        {
+            p.subsystem = "maps";
+            p.title = "WorldMap";
+        });
         return list;
     }
 
