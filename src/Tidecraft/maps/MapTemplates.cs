@@ -39,6 +39,12 @@ public static class MapTemplates
     public const int WaterOrder = -30000;
     public const int RippleOrder = -29999;
     public const int LandOrder = -20000;
+    public const int DecorationOrder = -10000;
+    public const string DecorationsName = "Decorations";
+
+    /// <summary>Decorations per hundred inland cells, and per hundred open-water cells for the floating kind.</summary>
+    public const int LandDecorationsPerHundredCells = 5;
+    public const int WaterDecorationsPerHundredCells = 1;
 
     /// <summary>Registers every map's template, the player's own map's too; returns how many.</summary>
     public static int register(ResourceRegistry registry, GameContent content, Func<string, Sprite?> picture)
@@ -104,6 +110,7 @@ public static class MapTemplates
         var centre = new Rect(box.X + origin.X, box.Y + origin.Y, box.Width, box.Height);
         water(root, record, centre, origin, picture);
         land(root, record, origin, picture);
+        decorations(root, record, origin, picture);
         return root;
     }
 
@@ -204,6 +211,59 @@ public static class MapTemplates
                 var at = geometry.tileToPoint(i, j) + (TileSize.width + TileSize.height) / 2f;
                 sprite(holder, "c", shown, at, LandOrder + depth(at.Y));
             }
+    }
+
+    // The look's decorations scattered by a generator seeded by the map: the standing kind inland
+    // (every neighbour land, clear of the props), the floating kind on open water clear of the
+    // berth and the container's cell. Scenery only: they block nothing.
+    private static void decorations(GameObject root, MapRecord record, Vector2 origin, Func<string, Sprite?> picture)
+    {
+        int kinds = Art.MapArt.DecoCount(record.Look);
+        if (kinds == 0 || record.Key == MapsFile.MyMapKey) return;
+        var standing = Enumerable.Range(0, kinds).Where(n => !Art.MapArt.DecoFloats(record.Look, n)).ToArray();
+        var floating = Enumerable.Range(0, kinds).Where(n => Art.MapArt.DecoFloats(record.Look, n)).ToArray();
+        var inland = new List<(int I, int J)>();
+        var open = new List<(int I, int J)>();
+        for (int i = 0; i < record.Lines; i++)
+            for (int j = 0; j < record.Cols; j++)
+            {
+                if (record.cellAt(i, j) == MapRecord.Water)
+                {
+                    bool nearBerth = i >= record.ShipI - 2 && i < record.ShipI + MapsFile.ShipSide + 2 && j >= record.ShipJ - 2 && j < record.ShipJ + MapsFile.ShipSide + 2;
+                    if (!nearBerth && (i, j) != (record.ContainerI, record.ContainerJ)) open.Add((i, j));
+                }
+                else if (record.isLand(i + 1, j) && record.isLand(i - 1, j) && record.isLand(i, j + 1) && record.isLand(i, j - 1)
+                    && record.cellAt(i, j) != MapRecord.Pier && !record.Props.Any(p => Math.Abs(p.I - i) <= 2 && Math.Abs(p.J - j) <= 2))
+                {
+                    inland.Add((i, j));
+                }
+            }
+
+        var holder = new GameObject(DecorationsName);
+        holder.Transform.SetParent(root.Transform, false);
+        var geometry = new LatticeGeometry(TileSize.width, TileSize.height, origin);
+        var random = new GameRandom(StableSeed(record.Key) ^ 0x5eed);
+        var pictures = new Sprite?[kinds];
+        var loaded = new bool[kinds];
+        void scatter(List<(int I, int J)> cells, int[] which, int perHundred)
+        {
+            if (which.Length == 0 || cells.Count == 0) return;
+            int count = Math.Max(1, cells.Count * perHundred / 100);
+            for (int n = 0; n < count && cells.Count > 0; n++)
+            {
+                int pick = random.Range(0, cells.Count);
+                var (i, j) = cells[pick];
+                cells.RemoveAt(pick);
+                int kind = which[random.Range(0, which.Length)];
+                if (!loaded[kind]) pictures[kind] = picture(art(record, "deco_" + kind.ToString(CultureInfo.InvariantCulture)));
+                loaded[kind] = true;
+                if (pictures[kind] == null) continue;
+                var at = geometry.tileToPoint(i, j) + (TileSize.width + TileSize.height) / 2f;
+                sprite(holder, "d", pictures[kind], at, DecorationOrder + depth(at.Y));
+            }
+        }
+        scatter(inland, standing, LandDecorationsPerHundredCells);
+        scatter(open, floating, WaterDecorationsPerHundredCells);
     }
 
     /// <summary>Back to front: a cell higher on the screen is further back, so it is drawn first.</summary>
