@@ -39,6 +39,7 @@ public static class MapTemplates
     public const int WaterOrder = -30000;
     public const int RippleOrder = -29999;
     public const int LandOrder = -20000;
+    public const int GroundOrder = -15000;
     public const int DecorationOrder = -10000;
     public const string DecorationsName = "Decorations";
 
@@ -88,10 +89,13 @@ public static class MapTemplates
         tiles.lines = record.Lines;
         tiles.cols = record.Cols;
         tiles.origin = originObject;
-        tiles.multLayerOrder = true;
+        // Each layer orders its own: the land is one piece that reaches around the ship and would
+        // stand both behind and before it; the ground's tiles lie flat under everything.
+        tiles.multLayerOrder = false;
         var objects = new GameObject(ObjectsName);
         objects.Transform.SetParent(root.Transform, false);
         var ground = layer(objects, "Ground", GroundLayer, tiles);
+        ground.layerOffset = GroundOrder;
         var things = layer(objects, "Things", ObjectsLayer, tiles);
         tiles.layers = [ground, things];
         map.tiles = tiles;
