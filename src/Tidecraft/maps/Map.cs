@@ -47,13 +47,13 @@ public sealed class Map : Component
 
     public int getOrbs() => RemoteConfig.instance != null ? RemoteConfig.instance.getInt("boss_" + name + "_orbs", orbs) : orbs;
 
-    /// <summary>The box around the map's lattice and every picture on it (the water around it left out).</summary>
+    /// <summary>The box around the map's lattice and every picture on it (the water around it and the clouds over it left out).</summary>
     public Rect getBounds()
     {
         Rect box = tiles != null ? tiles.getBounds() : new Rect(Transform.Position.X, Transform.Position.Y, 0f, 0f);
         foreach (var renderer in GameObject.GetComponentsInChildren<SpriteRenderer>())
         {
-            if (!renderer.HasContent || renderer.GetComponentInParent<MapWater>() != null) continue;
+            if (!renderer.HasContent || renderer.GetComponentInParent<MapWater>() != null || renderer.GetComponentInParent<World.CloudGenerator>() != null) continue;
             box = union(box, renderer.Bounds);
         }
         return box;
@@ -66,6 +66,7 @@ public sealed class Map : Component
         if (Ships.instance != null && Ships.getAttrs() != null && objects != null) ship = Ships.instance.placeOnMap(objects, shipI, shipJ);
         MainCamera.resetSize();
         MainCamera.set(getBounds(), true);
+        MapWeather.prewarm(GameObject);
     }
 
     private static Rect union(Rect a, Rect b)

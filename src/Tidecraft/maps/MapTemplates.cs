@@ -15,7 +15,7 @@ namespace Tidecraft.Maps;
 /// <summary>
 /// Builds one template per map of the content ("Objects/Maps/" + key), when first loaded: the
 /// look's water repeated under the map and around it, glints scattered on it, the land cells as
-/// the look's auto-tiled pieces and its piers, and a <see cref="TileMap"/> of a ground layer (the
+/// the look's auto-tiled pieces and its piers, its decorations, its clouds and rain, and a <see cref="TileMap"/> of a ground layer (the
 /// land) and an objects layer, centred on the world's origin. A picture the art does not give is
 /// simply not drawn.
 /// </summary>
@@ -52,18 +52,20 @@ public static class MapTemplates
     {
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(content);
+        var weather = World.WeatherSettings.FromContent(content.Set);
         int count = 0;
         foreach (var record in content.Maps.Append(content.MyMap))
         {
             if (record == null) continue;
-            registry.RegisterTemplate(Maps.templatePath(record.Key), () => build(record, picture));
+            var rain = weather.rainOf(MapWeather.weatherKey(record.Key));
+            registry.RegisterTemplate(Maps.templatePath(record.Key), () => build(record, picture, rain));
             count++;
         }
         return count;
     }
 
     /// <summary>The dormant template of one map.</summary>
-    public static GameObject build(MapRecord record, Func<string, Sprite?> picture)
+    public static GameObject build(MapRecord record, Func<string, Sprite?> picture, World.MapRain? rain = null)
     {
         var root = new GameObject(record.Key);
         root.SetActive(false);
@@ -115,6 +117,7 @@ public static class MapTemplates
         water(root, record, centre, origin, picture);
         land(root, record, origin, picture);
         decorations(root, record, origin, picture);
+        MapWeather.add(root, rain, centre, picture);
         return root;
     }
 

@@ -34,6 +34,7 @@ public sealed class Maps : SaveLoad
     [NonSerialized] private string _lastOpenedMap = "";
     [NonSerialized] private Dictionary<string, MapValues>? _hash;
     [NonSerialized] private MapValues[]? _chain;
+    [NonSerialized] private World.Rain? _rainBefore;
 
     public static string templatePath(string key) => TemplateFolder + key;
 
@@ -149,6 +150,8 @@ public sealed class Maps : SaveLoad
             Log.Error("maps: the map '" + mapName + "' has no template at " + templatePath(mapName));
             return false;
         }
+        // The waters left keep their rain for when the map is left again.
+        _rainBefore = World.RainManager.instance != null ? World.RainManager.instance.rain : null;
         var clone = GameObject.Instantiate(template, Transform);
         map = clone.GetComponent<Map>();
         if (map == null)
@@ -161,12 +164,15 @@ public sealed class Maps : SaveLoad
         return true;
     }
 
-    /// <summary>Destroys the map on show and lets go of what only it used.</summary>
+    /// <summary>Destroys the map on show, lets go of what only it used, and gives the rain back to the waters shown before it.</summary>
     public void exitMap()
     {
         if (map == null) return;
+        var manager = World.RainManager.instance;
+        bool ownRain = manager != null && manager.rain != null && manager.rain.GameObject == map.GameObject;
         GameObject.DestroyImmediate(map.GameObject);
         map = null;
+        if (ownRain) World.RainManager.set(_rainBefore);
         Loop.Resources.UnloadUnused();
     }
 

@@ -86,6 +86,8 @@ public static class GameScenes
         Fishing.FishingObjects.Build(scene, content, services.Art, fish, links.fishing);
         StartupTimes.mark("economy and fishing");
         var (clock, _, rain) = World.WorldObjects.Build(scene, World.WeatherSettings.FromContent(content.Set));
+        // The weather falls in front of the world and behind the interface.
+        scene.Loop.Rendering.SortingLayers.Define(Engine.Rendering.SortingLayers.DefaultName, World.WeatherEffects.Layer);
         clock.startHour = services.Options.ClockHour;
         rain.forced = services.Options.Rain;
         scene.CreateObject("RemoteConfig").AddComponent<RemoteConfig>();
@@ -100,6 +102,9 @@ public static class GameScenes
         StartupTimes.mark("catch");
         Boat.Ships.ShipsObjects.Build(scene, content, links.shipPictures, links.boat.stock, links.ships, menus.mainScreen, menus.myBoatMenu,
             UI.MainMenuView.ShipArea);
+        var cameraObject = scene.Find(Boat.Ships.ShipsObjects.CameraName);
+        var worldCamera = cameraObject != null ? cameraObject.GetComponent<Engine.World.Camera>() : null;
+        if (worldCamera != null) World.WeatherEffects.Build(scene, worldCamera, rain, services.Art);
         Maps.MapsObjects.Build(scene, content, services.Art, links.maps, menus);
         StartupTimes.mark("maps");
         Harbour.HarbourLandscape.Build(scene, content.Harbour, services.Art, menus.mainScreen);

@@ -30,6 +30,11 @@ public static class WeatherEffects
     private static ParticleEmitter RainParticles(Scene scene, Engine.World.Camera camera, Sprite? drop)
     {
         var rain = scene.CreateObject("Rain", camera.Transform);
+        rain.AddComponent<ScaleWithView>(c =>
+        {
+            c.view = camera;
+            c.builtFor = camera.OrthographicSize;
+        });
         var view = camera.ViewRect;
         float reach = MathF.Sqrt(view.Width * view.Width + view.Height * view.Height) * 0.5f;
         var emitter = rain.AddComponent<ParticleEmitter>(e =>
@@ -59,6 +64,11 @@ public static class WeatherEffects
     {
         var root = scene.CreateObject("Lightning", camera.Transform);
         root.AddComponent<LightningFlash>();
+        root.AddComponent<ScaleWithView>(c =>
+        {
+            c.view = camera;
+            c.builtFor = camera.OrthographicSize;
+        });
 
         var light = scene.CreateObject("Flash", root.Transform);
         var view = camera.ViewRect;

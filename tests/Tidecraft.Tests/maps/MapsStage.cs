@@ -32,7 +32,7 @@ internal sealed class MapsStage : IDisposable
 
     private readonly CoreHarness _game;
 
-    public MapsStage(IPreferenceStorage? preferences = null, string? dataPath = null)
+    public MapsStage(IPreferenceStorage? preferences = null, string? dataPath = null, Action<Tidecraft.Engine.Scenes.Scene>? more = null)
     {
         var content = GameContent.Of([], maps: Chain, myMap: Own);
         _game = new CoreHarness(scene =>
@@ -41,6 +41,7 @@ internal sealed class MapsStage : IDisposable
             GameSounds.Build(scene);
             PopupViews.BuildMessage(scene, GameSkin.From(null), null, 10);
             MapsObjects.Build(scene, content, (Tidecraft.Art.ArtLibrary?)null, new MapsLinks());
+            more?.Invoke(scene);
         }, preferences, dataPath);
         _game.StartGame();
         Runner.Step();

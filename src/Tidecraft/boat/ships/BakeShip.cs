@@ -117,6 +117,8 @@ public sealed class BakeShip : Component
 
         data.dayTex = copy(day, "ship day");
         data.nightTex = copy(night, "ship night");
+        keepLightsOnly(data.nightTex.GetPixels());
+        data.nightTex.Apply();
         Log.Info(width + ", " + height);
         data.sprite = Sprite.Create(data.dayTex, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), width / (0.3f * box.Width), default, "ship bake");
         data.finished = true;
@@ -160,6 +162,26 @@ public sealed class BakeShip : Component
             if (r == null || !r.IsAlive || !r.HasMaterialInstance) continue;
             r.Material.Clear(ShaderProperty.LightColor);
             r.Material.Clear(ShaderProperty.Night);
+        }
+    }
+
+    /// <summary>
+    /// The night pass draws the ship black with its lamps over it; the sprite mixes the night
+    /// picture over the lit ship by its alpha, so only the lamps may stay: a pixel's alpha becomes
+    /// its brightness, and its colour the lamp's own (the night pass gave it premultiplied by that light).
+    /// </summary>
+    internal static void keepLightsOnly(Span<Color32> pixels)
+    {
+        for (int n = 0; n < pixels.Length; n++)
+        {
+            var c = pixels[n];
+            int bright = Math.Min(c.A, Math.Max(c.R, Math.Max(c.G, c.B)));
+            if (bright == 0)
+            {
+                pixels[n] = default;
+                continue;
+            }
+            pixels[n] = new Color32((byte)Math.Min(255, c.R * 255 / bright), (byte)Math.Min(255, c.G * 255 / bright), (byte)Math.Min(255, c.B * 255 / bright), (byte)bright);
         }
     }
 

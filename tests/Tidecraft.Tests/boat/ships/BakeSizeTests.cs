@@ -42,3 +42,20 @@ public class BakeSizeTests
         Assert.Equal(7, asks);
     }
 }
+
+/// <summary>The night bake keeps only the ship's lamps: the rest of the ship, drawn black at night, must not black out the lit ship on a map.</summary>
+public class BakeNightTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, 255, 0, 0, 0, 0)]            // the hull at night: gone
+    [InlineData(255, 200, 100, 255, 255, 200, 100, 255)] // a lit window: kept as it is
+    [InlineData(128, 100, 50, 255, 255, 199, 99, 128)]   // a lamp's soft edge: half showing, its own colour
+    [InlineData(40, 40, 40, 20, 255, 255, 255, 20)]      // never more than the picture's own alpha
+    [InlineData(0, 0, 0, 0, 0, 0, 0, 0)]              // clear stays clear
+    public void Only_the_lamps_stay_in_the_night_picture(byte r, byte g, byte b, byte a, byte er, byte eg, byte eb, byte ea)
+    {
+        Span<Tidecraft.Engine.Mathematics.Color32> pixels = [new(r, g, b, a)];
+        Tidecraft.Boat.Ships.BakeShip.keepLightsOnly(pixels);
+        Assert.Equal(new Tidecraft.Engine.Mathematics.Color32(er, eg, eb, ea), pixels[0]);
+    }
+}
