@@ -21,6 +21,7 @@ public static class IconArt
         ["back"] = SystemIcons.Back,
         ["close"] = SystemIcons.Close,
         ["lock"] = SystemIcons.Lock,
+        ["edit"] = SystemIcons.Edit,
         ["sound"] = canvas => SystemIcons.Sound(canvas, on: true),
         ["sound_off"] = canvas => SystemIcons.Sound(canvas, on: false),
         ["music"] = canvas => SystemIcons.Music(canvas, on: true),

@@ -99,6 +99,36 @@ internal static class SystemIcons
         canvas.DrawPath(hole, dark);
     }
 
+    /// <summary>A yellow pencil lying corner to corner: rename or edit.</summary>
+    public static void Edit(SKCanvas canvas)
+    {
+        // Drawn upright around the centre, then turned to lie from bottom left to top right.
+        canvas.Save();
+        canvas.RotateDegrees(45f, 56f, 56f);
+        using SKPath body = ArtPainter.RoundRect(new SKRect(44f, 26f, 68f, 78f), 3f);
+        using SKPath tip = ArtPainter.RoundedPolygon([new(44f, 78f), new(68f, 78f), new(56f, 100f)], 2f);
+        using SKPath eraser = ArtPainter.RoundRect(new SKRect(44f, 10f, 68f, 28f), 6f);
+        using SKPath whole = body.Op(tip, SKPathOp.Union)!.Op(eraser, SKPathOp.Union)!;
+        ArtPainter.Shadow(canvas, whole);
+        ArtPainter.Gradient(canvas, body, SKColor.Parse("#FFD95E"), SKColor.Parse("#E3A81C"));
+        using (var wood = ArtPainter.Fill(SKColor.Parse("#F2C99A")))
+        {
+            canvas.DrawPath(tip, wood);
+        }
+        using (var lead = ArtPainter.Fill(SKColor.Parse("#3B3B46")))
+        {
+            using SKPath point = ArtPainter.RoundedPolygon([new(51f, 91f), new(61f, 91f), new(56f, 100f)], 1f);
+            canvas.DrawPath(point, lead);
+        }
+        ArtPainter.Gradient(canvas, eraser, SKColor.Parse("#FF9A8B"), SKColor.Parse("#E8604C"));
+        using (var band = ArtPainter.Fill(SKColor.Parse("#C9D6E0")))
+        {
+            canvas.DrawRect(new SKRect(44f, 24f, 68f, 30f), band);
+        }
+        ArtPainter.Outline(canvas, whole);
+        canvas.Restore();
+    }
+
     /// <summary>A speaker with sound waves, or with a coral cross when sound is off.</summary>
     public static void Sound(SKCanvas canvas, bool on)
     {

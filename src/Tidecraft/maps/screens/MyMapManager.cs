@@ -42,6 +42,9 @@ public sealed class MyMapManager : Component
     /// <summary>The player's online rating in stars; none without an online profile.</summary>
     public Func<float?> rating = () => null;
 
+    /// <summary>Shown for the rating until there is an online profile to rate.</summary>
+    public const string NoRating = "–";
+
     [NonSerialized] public int mode = ItemsClosed;
     [NonSerialized] private int _shownMode = -1;
     [NonSerialized] private int _anyItem = -1;
@@ -60,7 +63,7 @@ public sealed class MyMapManager : Component
         if (items.Length == 0) items = [.. Boat.Editor.OwnedItemsList.placeable(MyMapView.MapGoods)];
         setTitle(MyMap.instance != null ? MyMap.instance.name : MyMap.DefaultName);
         float? stars = rating();
-        if (ratingText != null) ratingText.Text = stars.HasValue ? stars.Value.ToString("F1", CultureInfo.InvariantCulture) : "";
+        if (ratingText != null) ratingText.Text = stars.HasValue ? stars.Value.ToString("F1", CultureInfo.InvariantCulture) : NoRating;
         bakeShipPicture();
         mode = ItemsClosed;
         _shownMode = -1;
