@@ -29,7 +29,7 @@ public sealed partial class MapsWindowTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("tc-maps-window");
         try
         {
-            using (var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", "12", "--frames", "40000"))
+            using (var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", "12", "--dry", "--frames", "40000"))
             {
                 var menu = game.Positions("menu: ready", 1);
                 display.Click(menu["Map"]);
@@ -104,7 +104,7 @@ public sealed partial class MapsWindowTests(ITestOutputHelper output)
         try
         {
             DesktopGame.PrepareSave(data.FullName, [.. chain.Select(m => (Tidecraft.Maps.Maps.LockedPrefix + m.Key, 0))]);
-            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", "12", "--frames", "60000");
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", "12", "--dry", "--frames", "60000");
             var menu = game.Positions("menu: ready", 1);
             Texture2D? before = null;
             for (int k = 0; k < chain.Count; k++)

@@ -14,7 +14,8 @@ namespace Tidecraft.Tests.Desktop;
 /// Every ship on the main menu in a real window, by day and at night, each from a prepared save
 /// that owns it and has it current: drawn in the part of the menu its interface leaves free, and
 /// never reaching under the tagline or the tray. With TIDECRAFT_SHOTS set to a folder, the
-/// screenshots are kept there ("ship_&lt;name&gt;-day.png", "-night.png") to be looked at.
+/// screenshots are kept there ("ship_&lt;name&gt;-day.png", "-night.png") to be looked at. The weather is held dry, so no rain
+/// falls over the sea the ship is measured against.
 /// </summary>
 public sealed class ShipMenuWindowTests(ITestOutputHelper output)
 {
@@ -56,7 +57,7 @@ public sealed class ShipMenuWindowTests(ITestOutputHelper output)
         {
             DesktopGame.PrepareSave(data.FullName, (Ships.Key, ship), (ShipsAttrs.OwnedKey(ship), 1));
             string shot = Path.Combine(data.FullName, "shot.png");
-            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", clock, "--frames", "240", "--screenshot", shot);
+            using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", clock, "--dry", "--frames", "240", "--screenshot", shot);
             Assert.True(game.WaitForExit(RunLimit), game.Output);
             Assert.Equal(0, game.ExitCode);
             return (File.ReadAllBytes(shot), game.Output);
