@@ -33,10 +33,14 @@ public static class SpawnPieces
     /// </summary>
     public static TileObject? build(string name, int lines, int cols, Sprite? picture, Vector2 clickSize, float clickLift)
     {
+        // The picture's centre on the footprint's centre (y down in the picture's pixels).
+        var off = footprintCentre(lines, cols);
         var values = new TileValues(name, ObjectsLayer, lines, cols, 0, Priority, BlockMask, 0, false, false, false, false,
             [new string('1', lines * cols)]);
         var shown = picture ?? Clear.Value;
-        var o = TileObjectBuilder.build(values, _ => new TilePicture(shown, shown.Rect.Size / 2f), out string? problem);
+        float ppu = shown.PixelsPerUnit;
+        var anchor = shown.Rect.Size / 2f + new Vector2(-off.X, off.Y) * ppu;
+        var o = TileObjectBuilder.build(values, _ => new TilePicture(shown, anchor), out string? problem);
         if (o == null)
         {
             Tidecraft.Engine.Platform.Log.Warning("maps: " + problem);
@@ -55,7 +59,7 @@ public static class SpawnPieces
 
         var click = new GameObject("Click") { Layer = TileObjectRotation.ClickLayer };
         click.Transform.SetParent(rotation.Transform, false);
-        click.Transform.LocalPosition = new Vector3(0f, clickLift, 0f);
+        click.Transform.LocalPosition = new Vector3(off.X, off.Y + clickLift, 0f);
         click.AddComponent<BoxCollider2D>().Size = clickSize;
         return o;
     }
