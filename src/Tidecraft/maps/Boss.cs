@@ -44,6 +44,7 @@ public sealed class Boss : Component
     // The catch this boss started is running.
     [NonSerialized] private bool _fighting;
     [NonSerialized] private bool _placed;
+    [NonSerialized] private int _frames;
 
     public string paidKey => PaidPrefix + boss;
 
@@ -66,6 +67,8 @@ public sealed class Boss : Component
     protected override void Update()
     {
         if (!_placed) place();
+        // Told once the camera has settled on the map.
+        if (_frames < 3 && ++_frames == 3) Spawning.SpawnProbe.log("spawn: boss " + boss, this);
         if (defeated && !_fighting)
         {
             hide();

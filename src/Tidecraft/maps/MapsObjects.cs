@@ -27,6 +27,7 @@ public static class MapsObjects
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(links);
+        SpawnProbe.enabled = links.probe;
         var root = scene.CreateObject(MapsName);
         var records = new List<MapValues>();
         foreach (var record in content.Maps.Append(content.MyMap))

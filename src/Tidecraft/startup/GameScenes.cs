@@ -100,6 +100,7 @@ public static class GameScenes
         StartupTimes.mark("catch");
         Boat.Ships.ShipsObjects.Build(scene, content, links.shipPictures, links.boat.stock, links.ships, menus.mainScreen, menus.myBoatMenu,
             UI.MainMenuView.ShipArea);
+        links.maps.probe = services.Options.Developer;
         Maps.MapsObjects.Build(scene, content, services.Art, links.maps, menus);
         StartupTimes.mark("maps");
         Harbour.HarbourLandscape.Build(scene, content.Harbour, services.Art, menus.mainScreen);

@@ -100,6 +100,7 @@ public sealed class FishJumpGenerator : Component
             jumps++;
             GameSounds.play(GameSounds.Splash);
             jumped?.Invoke(clone);
+            SpawnProbe.jumped(clone);
             return clone;
         }
         return null;

@@ -78,6 +78,7 @@ public sealed class LendaryFishGenerator : Component
             objects.placeObject(clone.GetComponent<TileObject>(), i, j, 0, piece);
             clone.show(template.fishName);
             jumped?.Invoke(clone);
+            SpawnProbe.jumped(clone);
             return clone;
         }
         return null;
