@@ -107,6 +107,8 @@ public static class MapSpawns
         var o = SpawnPieces.build("boss_" + record.Boss, BossSide, BossSide, picture(SpawnArt.BossMarker), new Vector2(BossWidth, 2.2f), 0.7f);
         if (o == null) return;
         o.Transform.SetParent(root.Transform, false);
+        // It lays itself on the water as the map wakes.
+        o.GameObject.SetActive(true);
         var species = FishsAttrs.get(record.Boss);
         var shown = species != null ? species.sprite : null;
         var fish = SpawnPieces.addPicture(o, "Fish");

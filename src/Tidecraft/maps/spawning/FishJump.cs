@@ -35,11 +35,11 @@ public sealed class FishJump : Component
     public float flight = 1.4f;
 
     /// <summary>How high the arc goes and how far it carries, in world units.</summary>
-    public float arcHeight = 1.1f;
+    public float arcHeight = 1.3f;
     public float arcLength = 0.9f;
 
     /// <summary>The fish's width on the map, in world units.</summary>
-    public float fishWidth = 1.1f;
+    public float fishWidth = 1.6f;
 
     public float splashSeconds = 0.32f;
 
@@ -107,10 +107,10 @@ public sealed class FishJump : Component
             sprite.Enabled = out_ && sprite.Sprite != null;
             if (out_)
             {
-                float x = (u - 0.5f) * arcLength, y = MathF.Sin(MathF.PI * u) * arcHeight;
+                // The pictures face left: the fish leaps leftwards, nose up on the way out and down on the way back.
+                float x = (0.5f - u) * arcLength, y = MathF.Sin(MathF.PI * u) * arcHeight;
                 sprite.Transform.LocalPosition = new Vector3(x, y, 0f);
-                // Nose up on the way out, nose down on the way back.
-                sprite.Transform.LocalRotation = 40f - 80f * u;
+                sprite.Transform.LocalRotation = -40f + 80f * u;
             }
         }
 
@@ -119,11 +119,11 @@ public sealed class FishJump : Component
         float entry = leaveAt + flight - splashSeconds * 0.3f;
         float ringFrom = entry + splashSeconds;
         Sprite? shown = null;
-        float at = -arcLength * 0.5f;
+        float at = arcLength * 0.5f;
         if (t < splashSeconds) shown = frame(splashFrames, t / splashSeconds);
         else if (t >= entry && t < ringFrom) shown = frame(splashFrames, (t - entry) / splashSeconds);
         else if (t >= ringFrom) shown = frame(ringFrames, (t - ringFrom) / MathF.Max(duration - ringFrom, 1e-3f));
-        if (t >= entry) at = arcLength * 0.5f;
+        if (t >= entry) at = -arcLength * 0.5f;
         water.Enabled = shown != null;
         if (shown == null) return;
         water.Sprite = shown;
