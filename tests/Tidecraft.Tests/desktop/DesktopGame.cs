@@ -176,6 +176,16 @@ public sealed partial class DesktopGame : IDisposable
         Thread.Sleep(450);
     }
 
+    /// <summary>From the map screen back to the main menu: the back key to the world map, then again.</summary>
+    public void LeaveMap(VirtualDisplay display)
+    {
+        int world = Count("menu: shown WorldMenu");
+        display.Key("Escape");
+        Assert.True(WaitForCount("menu: shown WorldMenu", world + 1), Output);
+        Thread.Sleep(400);
+        BackToMainMenu(display);
+    }
+
     /// <summary>Presses the next fish that jumps on the map until a catch starts; returns the species.</summary>
     public string TapJumpingFish(VirtualDisplay display)
     {

@@ -50,7 +50,7 @@ public sealed partial class PerfLogProcessTests
             Assert.True(game.WaitForOutput("catch: finished", Wait), game.Output);
             Thread.Sleep(1500);
             if (game.Output.Contains("catch: got away told", StringComparison.Ordinal)) display.Key("Return");
-            game.BackToMainMenu(display);
+            game.LeaveMap(display);
             lines = game.Count("perf: frames");
             Assert.True(game.WaitForCount("perf: frames", lines + 3, Wait), game.Output);
             Assert.Equal(0, Lines(game.Output)[^1].Alloc);

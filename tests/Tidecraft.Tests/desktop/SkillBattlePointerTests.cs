@@ -39,7 +39,7 @@ public sealed partial class SkillBattlePointerTests(ITestOutputHelper output)
             display.Click(battle["SkillQ"]);
             Assert.True(game.WaitForCount(SkillUsed, 1), game.Output);
             GiveUp(display, game, battle);
-            game.BackToMainMenu(display);
+            game.LeaveMap(display);
 
             shop = game.Open(display, menu["Shop"], "fishing: shown Shop");
             var rods = game.Open(display, shop["Tab_shop_tab_rods"], "fishing: shown shop_tab_rods");

@@ -32,7 +32,7 @@ internal sealed class MapsStage : IDisposable
 
     private readonly CoreHarness _game;
 
-    public MapsStage(IPreferenceStorage? preferences = null, string? dataPath = null)
+    public MapsStage(IPreferenceStorage? preferences = null, string? dataPath = null, MapsLinks? links = null)
     {
         var content = GameContent.Of([], maps: Chain, myMap: Own);
         _game = new CoreHarness(scene =>
@@ -40,7 +40,7 @@ internal sealed class MapsStage : IDisposable
             EconomyObjects.Build(scene);
             GameSounds.Build(scene);
             PopupViews.BuildMessage(scene, GameSkin.From(null), null, 10);
-            MapsObjects.Build(scene, content, (Tidecraft.Art.ArtLibrary?)null, new MapsLinks());
+            MapsObjects.Build(scene, content, (Tidecraft.Art.ArtLibrary?)null, links ?? new MapsLinks());
         }, preferences, dataPath);
         _game.StartGame();
         Runner.Step();
