@@ -43,7 +43,7 @@ public class GameLinksTests
             ("no-money offer", EconomyLinks.NoMoneyOffer, typeof(NoMoneyMessage)),
             ("item stock: the item catalogue", EconomyLinks.Items, typeof(CatalogueItemStock)),
             ("owned stars: the catalogue's worth", EconomyLinks.OwnedStars, typeof(OwnedWorth)),
-            ("own map's rank", ItemsAttrs.instance!.ownMapRank, typeof(NoOwnMapRank)),
+            ("own map's rank: the own map's", ItemsAttrs.instance!.ownMapRank, typeof(Tidecraft.Maps.MyMapRank)),
             ("ship selection", ShipsAttrs.instance!.selection, typeof(Tidecraft.Boat.Ships.ShipHold)),
             ("weather: the world's", Rods.weather, typeof(WorldWeather)),
             ("item notice: the catalogue's", catcher.itemNotice, typeof(CatalogueItemNotice)),
