@@ -104,6 +104,11 @@ public sealed class ArtLibrary
             return map;
         }
 
+        if (SpawnArt.TryRecipe(name, out ArtRecipe? spawn))
+        {
+            return spawn;
+        }
+
         if (!name.StartsWith(FishPrefix, StringComparison.Ordinal))
         {
             return null;

@@ -24,6 +24,7 @@ public sealed class GameContent
         Maps = maps ?? MapsFile.Read(set);
         MyMap = myMap ?? MapsFile.ReadMyMap(set);
         Harbour = HarbourFile.Read(set);
+        Containers = ContainersFile.Read(set);
         LegacyBaitKeys = legacyBaitKeys ?? [];
     }
 
@@ -45,6 +46,9 @@ public sealed class GameContent
 
     /// <summary>The main menu's harbour stages, in rank order; empty when harbour.json was rejected.</summary>
     public IReadOnlyList<HarbourStageRecord> Harbour { get; }
+
+    /// <summary>The reward containers' delay and per-rank rewards; null when containers.json was rejected.</summary>
+    public ContainersRecord? Containers { get; }
 
     /// <summary>The entry of content/decks.json for a ship, or null.</summary>
     public ShipDecksRecord? DecksOf(string ship)
@@ -93,6 +97,7 @@ public sealed class GameContent
         IReadOnlyList<MapRecord> maps = MapsFile.Read(set);
         MapRecord? myMap = MapsFile.ReadMyMap(set);
         problems.AddRange(MapsFile.Check(maps, myMap, set, ItemsFile.Read(set)));
+        problems.AddRange(ContainersFile.Check(ContainersFile.Read(set), ItemsFile.Read(set)));
         return new GameContent(set, text, rarities, problems, ReadLegacyBaitKeys(folder, problems), ships: ships, shipDecks: decks, maps: maps, myMap: myMap);
     }
 

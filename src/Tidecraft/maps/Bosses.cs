@@ -28,10 +28,11 @@ public sealed class Bosses : SaveLoad
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>The boss joins the defeated; the custom fish grows only on the first defeat.</summary>
     public void defeat(string name)
     {
         if (string.IsNullOrEmpty(name)) return;
-        _defeated.Add(name);
+        if (!_defeated.Add(name)) return;
         defeats.defeated(name);
         save();
     }

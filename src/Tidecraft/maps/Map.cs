@@ -4,6 +4,7 @@ using Tidecraft.Camera;
 using Tidecraft.Engine.Core;
 using Tidecraft.Engine.Mathematics;
 using Tidecraft.Engine.World;
+using Tidecraft.Maps.Spawning;
 using Tidecraft.Services;
 
 namespace Tidecraft.Maps;
@@ -39,6 +40,9 @@ public sealed class Map : Component
     public int containerI;
     public int containerJ;
 
+    /// <summary>The map's own reward crate; none: the containers' common one.</summary>
+    public Container? container;
+
     /// <summary>The first frame has run.</summary>
     [NonSerialized] public bool start;
 
@@ -64,6 +68,8 @@ public sealed class Map : Component
         if (start) return;
         start = true;
         if (Ships.instance != null && Ships.getAttrs() != null && objects != null) ship = Ships.instance.placeOnMap(objects, shipI, shipJ);
+        // After the ship, so a crate never takes its berth.
+        if (objects != null) ContainerManager.place(objects, container, Loop.Random);
         MainCamera.resetSize();
         MainCamera.set(getBounds(), true);
         MapWeather.prewarm(GameObject);

@@ -113,6 +113,8 @@ public static class MapTemplates
             l.props = [.. record.Props];
         });
 
+        if (!own) MapSpawns.add(root, record, map, tiles, things, picture);
+
         var centre = new Rect(box.X + origin.X, box.Y + origin.Y, box.Width, box.Height);
         water(root, record, centre, origin, picture);
         land(root, record, origin, picture);

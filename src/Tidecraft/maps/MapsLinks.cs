@@ -5,4 +5,7 @@ public sealed class MapsLinks
 {
     /// <summary>What grows when a boss is defeated.</summary>
     public IBossDefeats bossDefeats = NoBossDefeats.Instance;
+
+    /// <summary>Log where fish jump and bosses wait (a developer run, for the real-window tests).</summary>
+    public bool probe;
 }

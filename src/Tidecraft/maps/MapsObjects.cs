@@ -3,6 +3,10 @@ using Tidecraft.Content;
 using Tidecraft.Engine.Graphics;
 using Tidecraft.Engine.Scenes;
 using Tidecraft.UI;
+using Tidecraft.Economy;
+using Tidecraft.Engine.Core;
+using Tidecraft.Maps.Spawning;
+using System.Numerics;
 
 namespace Tidecraft.Maps;
 
@@ -23,6 +27,7 @@ public static class MapsObjects
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(links);
+        SpawnProbe.enabled = links.probe;
         var root = scene.CreateObject(MapsName);
         var records = new List<MapValues>();
         foreach (var record in content.Maps.Append(content.MyMap))
@@ -45,6 +50,7 @@ public static class MapsObjects
             b.defeats = links.bossDefeats;
         });
         MapTemplates.register(scene.Loop.Resources, content, picture);
+        Containers(root, content, picture);
 
         if (menus == null) menus = MenuManager.instance;
         if (menus != null)
@@ -56,6 +62,31 @@ public static class MapsObjects
         }
         return maps;
     }
+
+    /// <summary>The containers' timer and per-rank rewards from the content, with a plain crate for maps without their own.</summary>
+    public static ContainerManager Containers(GameObject root, GameContent content, Func<string, Sprite?> picture)
+    {
+        var file = content.Containers;
+        var crate = SpawnPieces.build("container", 1, 1, picture(SpawnArt.Container(MapArt.Looks[0])), new Vector2(1.2f, 1.2f), 0.3f);
+        Container? template = null;
+        if (crate != null)
+        {
+            crate.Transform.SetParent(root.Transform, false);
+            template = crate.GameObject.AddComponent<Container>();
+        }
+        return root.AddComponent<ContainerManager>(c =>
+        {
+            c.containerBase = template;
+            if (file == null) return;
+            c.spawnDelay = file.SpawnDelay;
+            c.rankRewards = [.. file.Ranks.Select(row => row.Select(reward).ToArray())];
+        });
+    }
+
+    private static MissionRewardAttr reward(ContainerRewardRecord r) =>
+        r.Money > 0 ? new MissionRewardAttr { value = r.Money }
+        : r.Coins > 0 ? new MissionRewardAttr { value = r.Coins, coin = true }
+        : new MissionRewardAttr { itemName = r.Item, itens = r.Count };
 
     private static void fill(MapValues v, MapRecord record)
     {

@@ -18,7 +18,8 @@ namespace Tidecraft.Startup;
 public sealed class GameLinks
 {
     public readonly CoreLinks core = new();
-    public readonly MenuLinks menus = new();
+    /// <summary>The first catches are easy ones, counted by the fish ever held.</summary>
+    public readonly MenuLinks menus = new() { tutorial = FirstFishings.Instance };
     /// <summary>The current ship holds the fish and is the one a purchase makes current; terrain and buildings wait for the own map's rank.</summary>
     public readonly CatalogueLinks catalogue = new() { holdCapacity = ShipHold.Instance, shipSelection = ShipHold.Instance, ownMapRank = Maps.MyMapRank.Instance };
     /// <summary>The item catalogue is the economy's item stock and counts what the player owns.</summary>

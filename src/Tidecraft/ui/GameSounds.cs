@@ -22,6 +22,9 @@ public sealed class GameSounds : Component
     public const string Lose = "lose";
     public const string RankUp = "rank_up";
 
+    /// <summary>A fish leaving the water on a map.</summary>
+    public const string Splash = "splash";
+
     /// <summary>The weather's: a rain loop and a thunder clap.</summary>
     public const string Rain = "rain";
     public const string Thunder = "thunder";
@@ -31,7 +34,7 @@ public sealed class GameSounds : Component
     /// <summary>The short sounds: the interface's, the battle's and one per skill type.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
-        Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp,
+        Click, Tap, Buy, Coins, Fail, Equip, Good, Bad, Win, Lose, RankUp, Splash,
         .. Enum.GetNames<Tidecraft.Content.SkillType>().Where(n => n != nameof(Tidecraft.Content.SkillType.None)),
     ];
 

@@ -83,21 +83,6 @@ internal static class MainMenuView
         return root;
     }
 
-    /// <summary>
-    /// The developer's entry into a catch (a <c>--dev</c> run), above the fishing button; the menu
-    /// probe reports where it is, so a test can press it.
-    /// </summary>
-    public static Button AddPracticeCatch(MenuManager menus, UiSkin skin, ArtLibrary? art, Action start)
-    {
-        var root = menus.mainMenu!;
-        var practice = MenuLook.Button(root.Transform, "PracticeCatch", TextLang.get("dev_practice_catch"), start, skin, art,
-            ButtonColor.Sea, new Vector2(420f, 96f), 34f);
-        MenuLook.Place(practice.GameObject, new Vector2(1f, 0f), new Vector2(420f, 96f), new Vector2(-318f, 290f), new Vector2(1f, 0f));
-        var probe = root.GetComponent<MenuProbe>();
-        if (probe != null) probe.buttons.Add(practice);
-        return practice;
-    }
-
     // The layout's edges in reference pixels (1920 × 1080), which the ship's area keeps clear of.
     private const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
     private const float BottomRowTop = 34f + 238f;

@@ -43,6 +43,7 @@ internal static class SoundRecipes
         "Assist" => Mix(name, new Note(0f, 523f, 0.25f, Waveform.Sine, 0.3f), new Note(0f, 784f, 0.25f, Waveform.Sine, 0.3f)),
         "Invert" => Mix(name, new Note(0f, 880f, 0.12f, Waveform.Square, 0.2f), new Note(0.1f, 440f, 0.12f, Waveform.Square, 0.2f),
             new Note(0.2f, 880f, 0.12f, Waveform.Square, 0.2f)),
+        GameSounds.Splash => SplashBurst(name),
         GameSounds.Rain => RainLoop(name),
         GameSounds.Thunder => Thunder(name),
         _ => null,
@@ -79,6 +80,28 @@ internal static class SoundRecipes
     }
 
     // Thunder: a bright crack, then a low rumble that rolls and dies away.
+    // A fish breaking the surface: a short wet burst of noise with a falling bubble under it.
+    private static AudioClip SplashBurst(string name)
+    {
+        const float seconds = 0.45f;
+        var samples = new float[(int)(seconds * SampleRate)];
+        var random = new GameRandom(41);
+        float low = 0f, band = 0f, phase = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float noise = random.Range(-1f, 1f);
+            low += 0.25f * (noise - low);
+            band += 0.5f * (low - band);
+            float wash = (low - band) * 1.6f * MathF.Min(1f, t / 0.01f) * MathF.Exp(-t / 0.12f);
+            phase += 2f * MathF.PI * (520f - 380f * MathF.Min(1f, t / 0.18f)) / SampleRate;
+            float bubble = MathF.Sin(phase) * 0.25f * MathF.Exp(-t / 0.09f);
+            samples[i] = Math.Clamp((wash + bubble) * 0.7f, -1f, 1f);
+        }
+
+        return AudioClip.FromSamples(name, samples, 1, SampleRate);
+    }
+
     private static AudioClip Thunder(string name)
     {
         const float seconds = 3.2f;

@@ -47,9 +47,11 @@ public class ArchitectureTests
         ["boat/screens"],
     ];
 
-    // Inside maps/, the screens stand on the core; the core never reaches its screens.
+    // Inside maps/, the spawners lie under the core that puts them on each map, and the screens
+    // stand on the core; the core never reaches its screens.
     private static readonly string[][] MapsLayers =
     [
+        ["maps/spawning"],
         ["maps"],
         ["maps/screens"],
     ];

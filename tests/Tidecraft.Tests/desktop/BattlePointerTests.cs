@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace Tidecraft.Tests.Desktop;
 
 /// <summary>
-/// Catches in a real window, played with xdotool as a player's mouse would: the developer's
-/// practice catch starts them, and the game's log says what a tap would be worth right now.
+/// Catches in a real window, played with xdotool as a player's mouse would: a fish jumping on the
+/// first map is pressed, and the game's log says what a tap would be worth right now.
 /// </summary>
 public sealed partial class BattlePointerTests(ITestOutputHelper output)
 {
@@ -34,11 +34,11 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
             using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--dev", "--seed", "7", "--dry", "--frames", "60000");
             Assert.True(game.WaitForOutput("menu: ready", Wait), game.Output);
             var menu = game.Positions("menu: ready");
-            Assert.True(menu.ContainsKey("PracticeCatch"), game.Output);
             Thread.Sleep(500);
+            game.GoFishing(display, menu);
 
             // Lost: every tap is made while the fish's bar stands higher.
-            var tapArea = Begin(display, game, menu["PracticeCatch"], out _, out _);
+            var tapArea = Begin(display, game, out _, out _);
             Assert.Equal("lost", Fight(display, game, tapArea, lead => lead <= -1f));
             Assert.True(game.WaitForCount("catch: finished", 1), game.Output);
 
@@ -48,7 +48,7 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
                 Assert.True(attempt < 8, "no easy fish was drawn: " + game.Output);
                 Thread.Sleep(800);
                 CloseHint(display, game);
-                tapArea = Begin(display, game, menu["PracticeCatch"], out string species, out float aim);
+                tapArea = Begin(display, game, out string species, out float aim);
                 if (Easy.Contains(species))
                 {
                     Assert.Equal("won", Fight(display, game, tapArea, lead => lead >= aim));
@@ -68,13 +68,11 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Presses the practice catch and waits for the battle screen; returns where to tap.</summary>
-    private static (string X, string Y) Begin(VirtualDisplay display, DesktopGame game, (string X, string Y) practice, out string species, out float aim)
+    /// <summary>Presses a jumping fish and waits for the battle screen; returns where to tap.</summary>
+    private static (string X, string Y) Begin(VirtualDisplay display, DesktopGame game, out string species, out float aim)
     {
-        int started = game.Count("catch: start");
         int ready = game.Count("battle: ready");
-        display.Click(practice);
-        Assert.True(game.WaitForCount("catch: start", started + 1), game.Output);
+        game.TapJumpingFish(display);
         Assert.True(game.WaitForCount("battle: ready", ready + 1), game.Output);
         var start = StartLine().Matches(game.Output)[^1];
         species = start.Groups[1].Value;

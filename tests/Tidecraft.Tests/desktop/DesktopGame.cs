@@ -177,6 +177,42 @@ public sealed partial class DesktopGame : IDisposable
         prefs.Save();
     }
 
+    /// <summary>From the main menu, goes fishing on the last map (its "Map" button) and waits for the map screen.</summary>
+    public void GoFishing(VirtualDisplay display, Dictionary<string, (string X, string Y)> menu)
+    {
+        int shown = Count("menu: shown Map");
+        display.Click(menu["Map"]);
+        Assert.True(WaitForCount("menu: shown Map", shown + 1), Output);
+        Thread.Sleep(450);
+    }
+
+    /// <summary>From the map screen back to the main menu: the back key to the world map, then again.</summary>
+    public void LeaveMap(VirtualDisplay display)
+    {
+        int world = Count("menu: shown WorldMenu");
+        display.Key("Escape");
+        Assert.True(WaitForCount("menu: shown WorldMenu", world + 1), Output);
+        Thread.Sleep(400);
+        BackToMainMenu(display);
+    }
+
+    /// <summary>Presses the next fish that jumps on the map until a catch starts; returns the species.</summary>
+    public string TapJumpingFish(VirtualDisplay display)
+    {
+        int started = Count("catch: start");
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            int jumps = Count("spawn: jump");
+            Assert.True(WaitForCount("spawn: jump", jumps + 1), Output);
+            var line = Output.Split('\n').Where(l => l.Contains("spawn: jump ", StringComparison.Ordinal)).ToList()[^1];
+            var at = PositionPattern().Matches(line).ToDictionary(m => m.Groups[1].Value, m => (m.Groups[2].Value, m.Groups[3].Value));
+            display.Click(at["at"]);
+            if (WaitForCount("catch: start", started + 1, TimeSpan.FromSeconds(2))) return Regex.Match(Output[Output.LastIndexOf("catch: start", StringComparison.Ordinal)..], @"catch: start (\w+)").Groups[1].Value;
+        }
+        Assert.Fail("no jumping fish could be pressed: " + Output);
+        return "";
+    }
+
     /// <summary>Back to the main menu with the back key.</summary>
     public void BackToMainMenu(VirtualDisplay display)
     {

@@ -27,7 +27,8 @@ public sealed partial class PerfLogProcessTests
             Assert.True(game.WaitForOutput("menu: ready", Wait), game.Output);
             var menu = game.Positions("menu: ready");
             Thread.Sleep(500);
-            display.Click(menu["PracticeCatch"]);
+            game.GoFishing(display, menu);
+            game.TapJumpingFish(display);
             Assert.True(game.WaitForOutput("battle: ready", Wait), game.Output);
             int lines = game.Count("perf: frames");
             Assert.True(game.WaitForCount("perf: frames", lines + 1, Wait), game.Output);
@@ -47,6 +48,9 @@ public sealed partial class PerfLogProcessTests
             // Back on the menu, two whole windows of steady frames.
             if (!game.Output.Contains("catch: finished", StringComparison.Ordinal)) game.GiveUp(display, game.Positions("battle: ready")["GiveUp"]);
             Assert.True(game.WaitForOutput("catch: finished", Wait), game.Output);
+            Thread.Sleep(1500);
+            if (game.Output.Contains("catch: got away told", StringComparison.Ordinal)) display.Key("Return");
+            game.LeaveMap(display);
             lines = game.Count("perf: frames");
             Assert.True(game.WaitForCount("perf: frames", lines + 3, Wait), game.Output);
             Assert.Equal(0, Lines(game.Output)[^1].Alloc);

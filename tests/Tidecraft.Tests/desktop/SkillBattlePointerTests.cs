@@ -33,11 +33,13 @@ public sealed partial class SkillBattlePointerTests(ITestOutputHelper output)
             game.BackToMainMenu(display);
 
             // First catch, the first rod: the skill's button is clicked.
-            var battle = Begin(display, game, menu["PracticeCatch"]);
+            game.GoFishing(display, menu);
+            var battle = Begin(display, game);
             string firstRange = LastRange(game);
             display.Click(battle["SkillQ"]);
             Assert.True(game.WaitForCount(SkillUsed, 1), game.Output);
             GiveUp(display, game, battle);
+            game.LeaveMap(display);
 
             shop = game.Open(display, menu["Shop"], "fishing: shown Shop");
             var rods = game.Open(display, shop["Tab_shop_tab_rods"], "fishing: shown shop_tab_rods");
@@ -46,7 +48,8 @@ public sealed partial class SkillBattlePointerTests(ITestOutputHelper output)
             game.BackToMainMenu(display);
 
             // Second catch, the bought rod: its range reaches higher, and the skill goes off with its key.
-            battle = Begin(display, game, menu["PracticeCatch"]);
+            game.GoFishing(display, menu);
+            battle = Begin(display, game);
             string secondRange = LastRange(game);
             Assert.Equal("2-4", firstRange);
             Assert.Equal("2-5", secondRange);
@@ -61,12 +64,12 @@ public sealed partial class SkillBattlePointerTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Starts the practice catch and waits for its first round; returns the battle's control positions.</summary>
-    private static Dictionary<string, (string X, string Y)> Begin(VirtualDisplay display, DesktopGame game, (string X, string Y) practice)
+    /// <summary>Presses a jumping fish and waits for its first round; returns the battle's control positions.</summary>
+    private static Dictionary<string, (string X, string Y)> Begin(VirtualDisplay display, DesktopGame game)
     {
         int ready = game.Count("battle: ready");
         int rounds = game.Count("battle: lead");
-        display.Click(practice);
+        game.TapJumpingFish(display);
         var battle = game.Positions("battle: ready", ready + 1);
         Assert.True(game.WaitForCount("battle: lead", rounds + 1), game.Output);
         return battle;

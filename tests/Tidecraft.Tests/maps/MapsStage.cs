@@ -32,7 +32,7 @@ internal sealed class MapsStage : IDisposable
 
     private readonly CoreHarness _game;
 
-    public MapsStage(IPreferenceStorage? preferences = null, string? dataPath = null, Action<Tidecraft.Engine.Scenes.Scene>? more = null)
+    public MapsStage(IPreferenceStorage? preferences = null, string? dataPath = null, MapsLinks? links = null, Action<Tidecraft.Engine.Scenes.Scene>? more = null)
     {
         var content = GameContent.Of([], maps: Chain, myMap: Own);
         _game = new CoreHarness(scene =>
@@ -40,7 +40,7 @@ internal sealed class MapsStage : IDisposable
             EconomyObjects.Build(scene);
             GameSounds.Build(scene);
             PopupViews.BuildMessage(scene, GameSkin.From(null), null, 10);
-            MapsObjects.Build(scene, content, (Tidecraft.Art.ArtLibrary?)null, new MapsLinks());
+            MapsObjects.Build(scene, content, (Tidecraft.Art.ArtLibrary?)null, links ?? new MapsLinks());
             more?.Invoke(scene);
         }, preferences, dataPath);
         _game.StartGame();

@@ -32,7 +32,7 @@ public class GameLinksTests
         (string Link, object Placed, Type Neutral)[] placed =
         [
             ("profile upload", SecurePrefs.instance!.profileUpload, typeof(NoProfileUpload)),
-            ("tutorial", menus.tutorial, typeof(NoTutorial)),
+            ("tutorial: the first fishings by the fish held", menus.tutorial, typeof(FirstFishings)),
             ("visits", menus.visits, typeof(AtHome)),
             ("maps", menus.maps, typeof(Tidecraft.Maps.MapScreens)),
             ("ads", menus.ads, typeof(NoAdvertising)),

@@ -14,8 +14,8 @@ public static class CatchObjects
     public const int FoundOrder = 900;
 
     /// <summary>
-    /// Call it after the menu shell; <paramref name="developer"/> adds the practice catch to the
-    /// main menu and the test probe. The catch's <paramref name="links"/> are neutral when null.
+    /// Call it after the menu shell; <paramref name="developer"/> adds the test probe. The catch's
+    /// <paramref name="links"/> are neutral when null.
     /// </summary>
     public static FishCatchManager Build(Scene scene, ArtLibrary? art, MenuManager menus, bool developer, FishingLinks? links = null)
     {
@@ -26,7 +26,6 @@ public static class CatchObjects
         manager.review = links.review;
         manager.duel = links.duel;
         manager.found = FoundScreenView.Build(scene, skin, art, FoundOrder);
-        if (developer) MainMenuView.AddPracticeCatch(menus, skin, art, PracticeCatch.start);
         return manager;
     }
 }

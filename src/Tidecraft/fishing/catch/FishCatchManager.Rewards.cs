@@ -38,6 +38,9 @@ public sealed partial class FishCatchManager
         else if (species != null && isWin)
         {
             Won(species, rod);
+            // A fish landed is kept at once: a game killed right after does not lose it.
+            var store = SecurePrefs.instance;
+            if (store != null) store.saveData(true);
         }
         else if (species != null)
         {

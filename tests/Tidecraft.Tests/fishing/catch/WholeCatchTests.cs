@@ -15,6 +15,8 @@ public sealed class WholeCatchTests
     private static Played Play(int seed, string species, float share = 0.55f, float patience = 3f, int maxSeconds = 240)
     {
         using var game = new CatchHarness(seed);
+        // Past the first fishings, whose fish never lead: the plain battle is what is measured.
+        Tidecraft.Catalogue.FishValues.collected = Tidecraft.Catalogue.FirstFishings.DefaultEasyFishes;
         game.Start(species);
         var m = game.Manager;
         var taps = new List<string>();
