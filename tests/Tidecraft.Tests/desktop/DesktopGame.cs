@@ -196,16 +196,22 @@ public sealed partial class DesktopGame : IDisposable
         BackToMainMenu(display);
     }
 
-    /// <summary>Presses the next fish that jumps on the map until a catch starts; returns the species.</summary>
+    // In the default 1280 x 720 window: the map screen's button column, and the heads-up bar with the map's title.
+    private const int ControlsLeft = 1000, HeadsUpBottom = 210;
+
+    /// <summary>Presses the next fish that jumps on the map, clear of the screen's controls, until a catch starts; returns the species.</summary>
     public string TapJumpingFish(VirtualDisplay display)
     {
         int started = Count("catch: start");
-        for (int attempt = 0; attempt < 10; attempt++)
+        for (int attempt = 0; attempt < 20; attempt++)
         {
             int jumps = Count("spawn: jump");
             Assert.True(WaitForCount("spawn: jump", jumps + 1), Output);
             var line = Output.Split('\n').Where(l => l.Contains("spawn: jump ", StringComparison.Ordinal)).ToList()[^1];
             var at = PositionPattern().Matches(line).ToDictionary(m => m.Groups[1].Value, m => (m.Groups[2].Value, m.Groups[3].Value));
+            // A fish under the heads-up bar or the map's button column cannot be pressed: the control would be.
+            int x = int.Parse(at["at"].Item1, System.Globalization.CultureInfo.InvariantCulture), y = int.Parse(at["at"].Item2, System.Globalization.CultureInfo.InvariantCulture);
+            if (x > ControlsLeft || y < HeadsUpBottom) continue;
             display.Click(at["at"]);
             if (WaitForCount("catch: start", started + 1, TimeSpan.FromSeconds(2))) return Regex.Match(Output[Output.LastIndexOf("catch: start", StringComparison.Ordinal)..], @"catch: start (\w+)").Groups[1].Value;
         }
