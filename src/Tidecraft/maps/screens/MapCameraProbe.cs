@@ -8,7 +8,7 @@ namespace Tidecraft.Maps.Screens;
 /// <summary>
 /// Tells a test driving the real window where the camera stands on the map shown: once the map
 /// has settled after showing, and again each time a pan or a zoom has come to rest
-/// ("maps: camera 1.25,-3.50 size 5.00 on CentralSea").
+/// ("maps: camera 1.25,-3.50 size 5.00 on CentralSea ship=640,360", the ship's window position once it is drawn).
 /// </summary>
 public sealed class MapCameraProbe : Component
 {
@@ -42,6 +42,17 @@ public sealed class MapCameraProbe : Component
         }
         if (_told || ++_still < FramesToSettle) return;
         _told = true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "maps: camera {0:0.00},{1:0.00} size {2:0.00} on {3}", at.X, at.Y, size, maps.map.name));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "maps: camera {0:0.00},{1:0.00} size {2:0.00} on {3}{4}", at.X, at.Y, size, maps.map.name, shipAt(camera, maps.map)));
+    }
+
+    // Where the player's ship shows in the window, once its bake has given it a picture.
+    private static string shipAt(MainCamera camera, Map map)
+    {
+        if (map.ship == null) return "";
+        var renderer = map.ship.GameObject.GetComponentInChildren<Tidecraft.Engine.World.SpriteRenderer>();
+        if (renderer == null || !renderer.HasContent) return "";
+        var centre = renderer.Bounds.Center;
+        var p = camera.view.WorldToScreenPoint(new System.Numerics.Vector2(centre.X, centre.Y));
+        return string.Format(CultureInfo.InvariantCulture, " ship={0:0},{1:0}", p.X, p.Y);
     }
 }
