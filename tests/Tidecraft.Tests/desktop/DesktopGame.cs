@@ -219,6 +219,29 @@ public sealed partial class DesktopGame : IDisposable
         return "";
     }
 
+    /// <summary>
+    /// On a map screen, waits until the map's camera has said where the player's ship shows
+    /// ("maps: camera ... ship=x,y"); the camera speaks when it settles, which may come before the
+    /// ship's bake, so a held-still camera is nudged to speak again. Null when it never shows.
+    /// </summary>
+    public (int X, int Y)? WaitForShipOnMap(VirtualDisplay display)
+    {
+        for (int n = 1; n <= 20; n++)
+        {
+            if (!WaitForCount("maps: camera", n, TimeSpan.FromSeconds(n == 1 ? 60 : 3)))
+            {
+                display.Hold("Left", TimeSpan.FromMilliseconds(60));
+                continue;
+            }
+            var m = ShipOnMap().Matches(Output);
+            if (m.Count > 0) return (int.Parse(m[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(m[^1].Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return null;
+    }
+
+    [GeneratedRegex(@"maps: camera [^\n]* ship=(\d+),(\d+)")]
+    private static partial Regex ShipOnMap();
+
     /// <summary>Back to the main menu with the back key.</summary>
     public void BackToMainMenu(VirtualDisplay display)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Tidecraft.Boat.Ships;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
@@ -15,7 +13,7 @@ namespace Tidecraft.Tests.Desktop;
 /// from the water. With TIDECRAFT_SHOTS set to a folder, the screenshots are kept there
 /// ("map-&lt;ship&gt;.png") to be looked at.
 /// </summary>
-public sealed partial class ShipMapWindowTests(ITestOutputHelper output)
+public sealed class ShipMapWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
     public void Every_ship_lies_at_the_first_maps_berth_drawn_from_its_bake()
@@ -55,19 +53,7 @@ public sealed partial class ShipMapWindowTests(ITestOutputHelper output)
             using var game = DesktopGame.Start(display, "--data-dir", data.FullName, "--clock", "12", "--dry", "--frames", "40000");
             var menu = game.Positions("menu: ready", 1);
             display.Click(menu["Map"]);
-            // The camera settles before the bake may have landed: wait for a line that places the ship.
-            (int X, int Y)? at = null;
-            for (int n = 1; n <= 20 && at == null; n++)
-            {
-                if (!game.WaitForCount("maps: camera", n, TimeSpan.FromSeconds(n == 1 ? 60 : 3)))
-                {
-                    // The camera holds still, so ask it to say where it stands again with a tiny pan.
-                    display.Hold("Left", TimeSpan.FromMilliseconds(60));
-                    continue;
-                }
-                var m = ShipLine().Matches(game.Output);
-                if (m.Count > 0) at = (int.Parse(m[^1].Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m[^1].Groups[2].Value, CultureInfo.InvariantCulture));
-            }
+            var at = game.WaitForShipOnMap(display);
             Thread.Sleep(300);
             byte[] png = display.Capture();
             return (png, at, game.Output);
@@ -101,7 +87,4 @@ public sealed partial class ShipMapWindowTests(ITestOutputHelper output)
         }
         return other * 100 / Math.Max(1, total);
     }
-
-    [GeneratedRegex(@"maps: camera [^\n]* ship=(\d+),(\d+)")]
-    private static partial Regex ShipLine();
 }

@@ -10,7 +10,7 @@ namespace Tidecraft.Tests.Desktop;
 /// <summary>
 /// The shop's ships page in a real window, driven by xdotool as a player's mouse would: the second
 /// ship bought becomes the current one and the main menu shows it; after a restart it is still the
-/// current ship and shown again.
+/// current ship, shown again, and the one the first map lays at its berth.
 /// </summary>
 public sealed class ShipShopPointerTests(ITestOutputHelper output)
 {
@@ -55,6 +55,9 @@ public sealed class ShipShopPointerTests(ITestOutputHelper output)
                 Assert.True(again.WaitForCount("---Set actual ship to ship " + ShipIndex, 1), again.Output);
                 AssertShownLast(again, ShipIndex);
                 Assert.Equal(0, again.Count("---Set actual ship to ship 0"));
+                // And the map lays the ship bought, the only one ever set this run.
+                display.Click(again.Positions("menu: ready", 1)["Map"]);
+                Assert.NotNull(again.WaitForShipOnMap(display));
                 output.WriteLine(again.Output);
             }
         }
