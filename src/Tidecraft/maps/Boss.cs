@@ -66,7 +66,7 @@ public sealed class Boss : Component
 
     protected override void Update()
     {
-        if (!_placed) place();
+        lay();
         // Told once the camera has settled on the map.
         if (_frames < 3 && ++_frames == 3) Spawning.SpawnProbe.log("spawn: boss " + boss, this);
         if (defeated && !_fighting)
@@ -81,8 +81,10 @@ public sealed class Boss : Component
         forgetPayment();
     }
 
-    private void place()
+    /// <summary>Lays the boss at its spot once; the map calls it before laying a container, so the spot is the boss's.</summary>
+    public void lay()
     {
+        if (_placed) return;
         _placed = true;
         if (objects == null || defeated) return;
         var o = GetComponent<TileObject>();

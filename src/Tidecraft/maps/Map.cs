@@ -68,7 +68,9 @@ public sealed class Map : Component
         if (start) return;
         start = true;
         if (Ships.instance != null && Ships.getAttrs() != null && objects != null) ship = Ships.instance.placeOnMap(objects, shipI, shipJ);
-        // After the ship, so a crate never takes its berth.
+        // After the ship and the boss, so a crate never takes the berth or the boss's spot.
+        var boss = GameObject.GetComponentInChildren<Boss>();
+        if (boss != null) boss.lay();
         if (objects != null) ContainerManager.place(objects, container, Loop.Random);
         MainCamera.resetSize();
         MainCamera.set(getBounds(), true);
