@@ -107,18 +107,24 @@ public sealed class FilePreferenceStorage : IPreferenceStorage
     /// <summary>
     /// Copies the entries for a worker to encode and write; the frame allocates nothing once the
     /// copy's array has grown to the table. While a write is queued or running this does
-    /// nothing: the changes stay unsaved for the next save.
+    /// nothing and says so (false): the changes stay unsaved until the caller asks again.
     /// </summary>
-    public void SaveInBackground()
+    public bool SaveInBackground()
     {
-        if (!HasUnsavedChanges || Interlocked.CompareExchange(ref _writeQueued, 1, 0) != 0)
+        if (!HasUnsavedChanges)
         {
-            return;
+            return true;
+        }
+
+        if (Interlocked.CompareExchange(ref _writeQueued, 1, 0) != 0)
+        {
+            return false;
         }
 
         _snapshotChangeCount = _table.ChangeCount;
         _snapshotCount = _table.CopyEntries(ref _snapshot);
         ThreadPool.UnsafeQueueUserWorkItem(_backgroundWrite, preferLocal: false);
+        return true;
     }
 
     private void WriteSnapshot()

@@ -39,7 +39,12 @@ public interface IPreferenceStorage
     /// <summary>
     /// Like <see cref="Save"/>, but a store that writes a file may do it on a worker, so the
     /// calling frame neither waits for the disk nor builds the file's bytes. A later
-    /// <see cref="Save"/> waits for it.
+    /// <see cref="Save"/> waits for it. False when an earlier write is still running: the changes
+    /// wait, and the caller asks again later.
     /// </summary>
-    void SaveInBackground() => Save();
+    bool SaveInBackground()
+    {
+        Save();
+        return true;
+    }
 }

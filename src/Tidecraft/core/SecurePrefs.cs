@@ -119,8 +119,9 @@ public sealed class SecurePrefs : Component
     protected override void LateUpdate()
     {
         if (!_flushRequested) return;
-        _flushRequested = false;
-        Prefs.SaveInBackground();
+        // A write still running leaves the request standing: the next frame asks again, so the
+        // last timed save's values reach the file even when the disk is slow.
+        _flushRequested = !Prefs.SaveInBackground();
     }
 
     protected override void OnDestroy()
@@ -369,10 +370,13 @@ public sealed class SecurePrefs : Component
     public void saveData(bool uploadData)
     {
         Log.Info("Saving Data " + uploadData);
-        if (data == null || disableSave) return;
+        if (disableSave) return;
+        // A session that has written nothing yet has not opened the backup: open it now rather
+        // than skip the save, or what was just granted stays in memory only.
+        loadData();
         SaveLoad.saveAll();
         Prefs.Save();
-        if (!_backupReadable) return;
+        if (!_backupReadable || data == null) return;
         using var bytes = data.save();
         // The held handle is let go for the rename (not every file system replaces an open file) and taken again.
         file?.Dispose();

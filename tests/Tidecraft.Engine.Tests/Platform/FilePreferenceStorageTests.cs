@@ -237,6 +237,26 @@ public sealed class FilePreferenceStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_background_save_asked_while_a_write_runs_says_so_and_a_later_ask_writes_the_newer_table()
+    {
+        var store = new FilePreferenceStorage(_path);
+        for (int round = 0; round < 20; round++)
+        {
+            store.SetInt("coins", round * 2);
+            Assert.True(store.SaveInBackground());
+            store.SetInt("coins", round * 2 + 1);
+            // Refused only while the first write is still queued or running; asked again, it lands.
+            while (!store.SaveInBackground()) Thread.Yield();
+            WaitForBackgroundWrite(store);
+            Assert.True(store.SaveInBackground());
+            WaitForBackgroundWrite(store);
+
+            Assert.Equal(round * 2 + 1, new FilePreferenceStorage(_path).GetInt("coins"));
+            Assert.False(store.HasUnsavedChanges);
+        }
+    }
+
+    [Fact]
     public void A_failed_background_save_keeps_the_changes_for_the_next_save()
     {
         Directory.CreateDirectory(_path);

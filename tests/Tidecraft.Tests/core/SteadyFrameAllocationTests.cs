@@ -82,7 +82,15 @@ public sealed class SteadyFrameAllocationTests
             // Five seconds of frames: five timed saves, each writing the file on a worker.
             Assert.Equal(0, AllocatedOver(runner, 300));
 
-            Assert.True(SpinWait.SpinUntil(() => ReadTotalTime(prefs) > before + 3f, TimeSpan.FromSeconds(30)), "the timed saves did not reach the file");
+            // A slow disk refuses a timed save while the last write runs; the request stands and the
+            // frames after ask again, so the latest values land however long the disk takes.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (ReadTotalTime(prefs) <= before + 3f && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(20);
+                runner.Step();
+            }
+            Assert.True(ReadTotalTime(prefs) > before + 3f, "the timed saves did not reach the file");
         }
         finally
         {

@@ -15,9 +15,8 @@ public class ContainerKeepTests
         try
         {
             var first = new MapsStage(new Tidecraft.Engine.Platform.FilePreferenceStorage(file));
+            // A fresh session that has written nothing yet: the grant's save must still reach the disk.
             int before = Money.get();
-            // A session that has stored something already: a store never written to saves nothing yet.
-            Money.instance!.save();
             var containers = ContainerManager.instance!;
             containers.rankRewards = [[new MissionRewardAttr { value = 750 }]];
             containers.t = containers.spawnDelay + 1f;
