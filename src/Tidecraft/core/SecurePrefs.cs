@@ -371,12 +371,11 @@ public sealed class SecurePrefs : Component
     {
         Log.Info("Saving Data " + uploadData);
         if (disableSave) return;
-        // A session that has written nothing yet has not opened the backup: open it now rather
-        // than skip the save, or what was just granted stays in memory only.
-        loadData();
+        // Saved even before the backup is opened (the first set opens it), or what a session
+        // that had written nothing yet was just granted would stay in memory only.
         SaveLoad.saveAll();
         Prefs.Save();
-        if (!_backupReadable || data == null) return;
+        if (data == null || !_backupReadable) return;
         using var bytes = data.save();
         // The held handle is let go for the rename (not every file system replaces an open file) and taken again.
         file?.Dispose();

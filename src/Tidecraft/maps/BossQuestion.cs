@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidecraft.Engine.Platform;
 using Tidecraft.Catalogue;
 using Tidecraft.Content;
 using Tidecraft.UI;
@@ -28,6 +29,7 @@ public sealed class BossQuestion : IBossEncounter
         var item = ItemsAttrs.get(boss.orb);
         int held = item != null && !item.none ? item.count : 0;
         string orbName = item != null && !item.none ? TextLang.get(item.showName) : boss.orb;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"boss: {boss.boss} asks {needed} {boss.orb}, {held} held"));
         if (held < needed)
         {
             GameSounds.play(GameSounds.Fail);

@@ -6,7 +6,8 @@ namespace Tidecraft.Tests.Desktop;
 
 /// <summary>
 /// Catches in a real window, played with xdotool as a player's mouse would: a fish jumping on the
-/// first map is pressed, and the game's log says what a tap would be worth right now.
+/// first map is pressed, and the game's log says what a tap would be worth right now; the fish won
+/// is in the hold, and the map's boss, pressed, asks for its orbs.
 /// </summary>
 public sealed partial class BattlePointerTests(ITestOutputHelper output)
 {
@@ -18,6 +19,9 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"catch: start (\w+) rod=\[(\d+),(\d+)\] fish=\[(\d+),(\d+)\]")]
     private static partial Regex StartLine();
+
+    [GeneratedRegex(@"catch: finished \w+ won held=(\d+)")]
+    private static partial Regex WonLine();
 
     [GeneratedRegex(@"battle: lead ([+-]?\d+\.\d)|battle: lead paused")]
     private static partial Regex LeadLine();
@@ -61,6 +65,25 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
 
             Assert.True(game.WaitForCount("catch: finished", game.Count("catch: finished")), game.Output);
             output.WriteLine(string.Join('\n', game.Output.Split('\n').Where(l => l.Contains("catch:", StringComparison.Ordinal))));
+
+            // The fish landed is in the hold once the catch has finished (after its banner).
+            Assert.True(SpinWait.SpinUntil(() => WonLine().IsMatch(game.Output), Wait), game.Output);
+            var won = WonLine().Matches(game.Output);
+            Assert.True(int.Parse(won[^1].Groups[1].Value, CultureInfo.InvariantCulture) >= 1, game.Output);
+
+            // The map's boss waits at its spot and, pressed, asks for the orbs it wants.
+            Thread.Sleep(800);
+            CloseHint(display, game);
+            var boss = game.Positions("spawn: boss harbour_king");
+            int asked = game.Count("boss: harbour_king asks");
+            // A first catch of a species shows its discovery card over the map; the back key closes it.
+            if (game.Output.Contains("analytics: Fish_discovered", StringComparison.Ordinal))
+            {
+                display.Key("Escape");
+                Thread.Sleep(600);
+            }
+            display.Click(boss["at"]);
+            Assert.True(game.WaitForCount("boss: harbour_king asks", asked + 1), game.Output);
         }
         finally
         {

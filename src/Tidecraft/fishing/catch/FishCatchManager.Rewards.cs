@@ -49,7 +49,7 @@ public sealed partial class FishCatchManager
 
         SetShown(screen, false);
         Maps.showMapButtons();
-        Log.Info("catch: finished " + fishName + " " + lastOutcome);
+        Log.Info("catch: finished " + fishName + " " + lastOutcome + " held=" + (species != null ? species.quantity : 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void Duel(FishValues custom, Rod? rod)
