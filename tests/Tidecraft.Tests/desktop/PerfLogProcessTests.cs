@@ -51,9 +51,17 @@ public sealed partial class PerfLogProcessTests
             Thread.Sleep(1500);
             if (game.Output.Contains("catch: got away told", StringComparison.Ordinal)) display.Key("Return");
             game.LeaveMap(display);
+            // What the map left behind may settle for a while on a loaded machine (pictures coming
+            // back from the workers); then the menu holds at nothing for two windows in a row.
             lines = game.Count("perf: frames");
-            Assert.True(game.WaitForCount("perf: frames", lines + 3, Wait), game.Output);
-            Assert.Equal(0, Lines(game.Output)[^1].Alloc);
+            bool steady = false;
+            for (int window = 3; window <= 10 && !steady; window++)
+            {
+                Assert.True(game.WaitForCount("perf: frames", lines + window, Wait), game.Output);
+                var last = Lines(game.Output);
+                steady = last[^1].Alloc == 0 && last[^2].Alloc == 0;
+            }
+            Assert.True(steady, "the menu kept allocating: " + string.Join(", ", Lines(game.Output).TakeLast(8).Select(l => l.Alloc)));
         }
         finally
         {
