@@ -74,7 +74,6 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
             // The map's boss waits at its spot and, pressed, asks for the orbs it wants.
             Thread.Sleep(800);
             CloseHint(display, game);
-            var boss = game.Positions("spawn: boss harbour_king");
             int asked = game.Count("boss: harbour_king asks");
             // A first catch of a species shows its discovery card over the map; the back key closes it.
             if (game.Output.Contains("analytics: Fish_discovered", StringComparison.Ordinal))
@@ -82,7 +81,10 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
                 display.Key("Escape");
                 Thread.Sleep(600);
             }
-            display.Click(boss["at"]);
+            // The catch may have moved the camera: the boss is pressed where the settled camera says,
+            // after a drag that brings it up from the bottom edge when it lies there.
+            var boss = BossAt(game, display);
+            display.Click(boss);
             Assert.True(game.WaitForCount("boss: harbour_king asks", asked + 1), game.Output);
         }
         finally
@@ -90,6 +92,25 @@ public sealed partial class BattlePointerTests(ITestOutputHelper output)
             data.Delete(true);
         }
     }
+
+    private static (string X, string Y) BossAt(DesktopGame game, VirtualDisplay display)
+    {
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            int lines = game.Count("maps: camera");
+            // A small pan makes the camera settle and say where things are now.
+            display.Drag(("640", "420"), ("640", attempt == 0 ? "400" : "260"));
+            Assert.True(game.WaitForCount("maps: camera", lines + 1), game.Output);
+            var at = BossLine().Matches(game.Output)[^1];
+            int y = int.Parse(at.Groups[2].Value, CultureInfo.InvariantCulture);
+            if (y > 120 && y < 680) return (at.Groups[1].Value, at.Groups[2].Value);
+        }
+        Assert.Fail("the boss never came into view: " + game.Output);
+        return ("0", "0");
+    }
+
+    [GeneratedRegex(@"maps: camera [^\n]* boss=(\d+),(-?\d+)")]
+    private static partial Regex BossLine();
 
     /// <summary>Presses a jumping fish and waits for the battle screen; returns where to tap.</summary>
     private static (string X, string Y) Begin(VirtualDisplay display, DesktopGame game, out string species, out float aim)

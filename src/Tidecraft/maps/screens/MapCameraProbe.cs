@@ -8,7 +8,8 @@ namespace Tidecraft.Maps.Screens;
 /// <summary>
 /// Tells a test driving the real window where the camera stands on the map shown: once the map
 /// has settled after showing, and again each time a pan or a zoom has come to rest
-/// ("maps: camera 1.25,-3.50 size 5.00 on CentralSea ship=640,360", the ship's window position once it is drawn).
+/// ("maps: camera 1.25,-3.50 size 5.00 on CentralSea ship=640,360 boss=700,600": the window
+/// positions of the ship once it is drawn and of the boss's spot, where a press reaches it).
 /// </summary>
 public sealed class MapCameraProbe : Component
 {
@@ -42,7 +43,7 @@ public sealed class MapCameraProbe : Component
         }
         if (_told || ++_still < FramesToSettle) return;
         _told = true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "maps: camera {0:0.00},{1:0.00} size {2:0.00} on {3}{4}", at.X, at.Y, size, maps.map.name, shipAt(camera, maps.map)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "maps: camera {0:0.00},{1:0.00} size {2:0.00} on {3}{4}{5}", at.X, at.Y, size, maps.map.name, shipAt(camera, maps.map), bossAt(camera, maps.map)));
     }
 
     // Where the player's ship shows in the window, once its bake has given it a picture.
@@ -54,5 +55,14 @@ public sealed class MapCameraProbe : Component
         var centre = renderer.Bounds.Center;
         var p = camera.view.WorldToScreenPoint(new System.Numerics.Vector2(centre.X, centre.Y));
         return string.Format(CultureInfo.InvariantCulture, " ship={0:0},{1:0}", p.X, p.Y);
+    }
+
+    private static string bossAt(MainCamera camera, Map map)
+    {
+        var boss = map.GameObject.GetComponentInChildren<Boss>();
+        var click = boss != null ? boss.GameObject.GetComponentInChildren<Tidecraft.Engine.World.BoxCollider2D>() : null;
+        if (click == null) return "";
+        var p = camera.view.WorldToScreenPoint(new System.Numerics.Vector2(click.Transform.Position.X, click.Transform.Position.Y));
+        return string.Format(CultureInfo.InvariantCulture, " boss={0:0},{1:0}", p.X, p.Y);
     }
 }
