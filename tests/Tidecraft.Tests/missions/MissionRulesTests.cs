@@ -240,7 +240,7 @@ public sealed class MissionRulesTests
         tooMany.process();
         Assert.Equal(0, MissionsGame.Fish("sunny_perch").quantity);
 
-        MissionsGame.HoldEverySpecies(2);
+        MissionsGame.HoldEverySpecies(2, known: true);
         Assert.True(each.valid());
         each.process();
         Assert.All(FishsAttrs.instance.fishsAttrs, f => Assert.Equal(f.isLend() ? 2 : 1, f.quantity));

@@ -26,19 +26,22 @@ internal sealed class MissionsGame : IDisposable
 
     public static FishValues Fish(string name) => FishsAttrs.get(name)!;
 
-    /// <summary>Puts fish in the hold (discovered, at a size).</summary>
+    /// <summary>Puts fish in the hold at a size record (discovering them is left alone: a discovery shows its own panel).</summary>
     public static void Hold(string name, int quantity, float size = 0f)
     {
         FishValues fish = Fish(name);
         fish.quantity = quantity;
-        fish.know = true;
         fish.sizeRecord = size;
     }
 
-    /// <summary>Every species of the catalogue, discovered and held this many times.</summary>
-    public static void HoldEverySpecies(int quantity)
+    /// <summary>Every species of the catalogue held this many times, and discovered when <paramref name="known"/>.</summary>
+    public static void HoldEverySpecies(int quantity, bool known = false)
     {
-        foreach (FishValues fish in FishsAttrs.instance!.fishsAttrs) Hold(fish.name, quantity);
+        foreach (FishValues fish in FishsAttrs.instance!.fishsAttrs)
+        {
+            Hold(fish.name, quantity);
+            if (known) fish.know = true;
+        }
     }
 
     /// <summary>Lets the player visit (true) or be at home (false).</summary>
