@@ -111,6 +111,88 @@ public static class MissionViews
         });
     }
 
+    /// <summary>The generic mission's panel: portrait, text, a row per requirement, and complete (all met) or close.</summary>
+    public static GenericMissionScreen BuildGeneric(Scene scene, UiSkin skin, ArtLibrary? art)
+    {
+        var root = MenuLook.Root(scene, "GenericMissionScreen", Order);
+        var screenObject = MenuLook.Child(root.Transform, "Screen");
+        MenuLook.Stretch(screenObject);
+        screenObject.AddComponent<LockShortcut>();
+        MenuLook.Stretch(MenuLook.Fill(screenObject.Transform, "Dim", null, UiPalette.Outline.WithAlpha(0.55f), raycast: true).GameObject);
+        var size = new Vector2(1300f, 720f);
+        var panel = UiFactory.Panel(screenObject.Transform, size, skin).GameObject;
+        panel.Name = "Panel";
+        MenuLook.Place(panel, new Vector2(0.5f, 0.5f), size);
+        var npc = panel.AddComponent<GenericNPC>(n => n.picture = name => art?.Get(name));
+
+        var frame = MenuLook.Fill(panel.Transform, "PortraitFrame", null, UiPalette.Sand);
+        MenuLook.Place(frame.GameObject, new Vector2(0f, 1f), new Vector2(300f, 300f), new Vector2(200f, -210f));
+        var portrait = UiObject.Create<Image>("Portrait", frame.Transform);
+        MenuLook.Stretch(portrait.GameObject, 10f, 10f, 10f, 10f);
+        portrait.PreserveAspect = true;
+        portrait.RaycastTarget = false;
+        npc.image = portrait;
+        npc.text = MenuLook.Text(panel.Transform, "Text", "", 40f, UiPalette.TextDark);
+        npc.text.Wrap = true;
+        MenuLook.Stretch(npc.text.GameObject, left: 400f, right: 50f, top: 60f, bottom: 480f);
+
+        var rows = MenuLook.Child(panel.Transform, "Requires");
+        MenuLook.Place(rows, new Vector2(0.5f, 1f), new Vector2(RowSize.X * 3f + 60f, RowSize.Y + 60f), new Vector2(150f, -390f));
+        rows.AddComponent<HorizontalLayout>(l =>
+        {
+            l.Spacing = 30f;
+            l.ControlChildWidth = false;
+            l.ChildForceExpandWidth = false;
+            l.ChildAlignment = Alignment.MiddleCenter;
+        });
+        npc.taskRequiresView = rows.Transform;
+        npc.missionBase = parent => RequireRow(parent);
+        npc.reward = MenuLook.Text(panel.Transform, "Reward", "", 36f, UiPalette.DarkWood, bold: true);
+        MenuLook.Place(npc.reward.GameObject, new Vector2(0.5f, 0f), new Vector2(800f, 60f), new Vector2(150f, 190f));
+
+        var normal = MenuLook.Child(panel.Transform, "Normal");
+        MenuLook.Stretch(normal);
+        npc.missionNormalView = normal;
+        Choice(normal.Transform, "Close", "mission_later", npc.end, skin, art, ButtonColor.Wood, new Vector2(150f, 60f)).GameObject.AddComponent<BackButton>();
+        var end = MenuLook.Child(panel.Transform, "End");
+        MenuLook.Stretch(end);
+        npc.missionEndView = end;
+        Choice(end.Transform, "Complete", "mission_complete", npc.complete, skin, art, ButtonColor.Coral, new Vector2(320f, 60f));
+        Choice(end.Transform, "Close", "mission_later", npc.end, skin, art, ButtonColor.Wood, new Vector2(-20f, 60f)).GameObject.AddComponent<BackButton>();
+
+        screenObject.SetActive(false);
+        return root.AddComponent<GenericMissionScreen>(m =>
+        {
+            m.screen = screenObject;
+            m.npc = npc;
+        });
+    }
+
+    private static MissionRequire RequireRow(Transform parent)
+    {
+        var card = MenuLook.Fill(parent, "RequireRow", null, UiPalette.Sand);
+        card.GameObject.AddComponent<LayoutElement>(e =>
+        {
+            e.PreferredWidth = RowSize.X;
+            e.PreferredHeight = RowSize.Y + 60f;
+        });
+        card.GameObject.RectTransform().SizeDelta = RowSize + new Vector2(0f, 60f);
+        var image = UiObject.Create<Image>("Image", card.Transform);
+        MenuLook.Place(image.GameObject, new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -75f));
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var name = MenuLook.Text(card.Transform, "Name", "", 26f, UiPalette.TextDark);
+        MenuLook.Place(name.GameObject, new Vector2(0.5f, 0f), new Vector2(RowSize.X - 10f, 40f), new Vector2(0f, 95f));
+        var count = MenuLook.Text(card.Transform, "Quantity", "", 36f, UiPalette.TextDark, bold: true);
+        MenuLook.Place(count.GameObject, new Vector2(0.5f, 0f), new Vector2(RowSize.X, 60f), new Vector2(0f, 40f));
+        return card.GameObject.AddComponent<MissionRequire>(r =>
+        {
+            r.image = image;
+            r.nameText = name;
+            r.quantityText = count;
+        });
+    }
+
     private static Label Wrapped(Transform parent, string name, float size, float top, float bottom)
     {
         var label = MenuLook.Text(parent, name, "", size, UiPalette.TextDark);

@@ -107,6 +107,7 @@ public static class GameScenes
         if (worldCamera != null) World.WeatherEffects.Build(scene, worldCamera, rain, services.Art);
         Missions.MissionsObjects.Build(scene, content);
         Missions.MissionViews.Build(scene, GameSkin.From(services.Art), services.Art);
+        Missions.MissionViews.BuildGeneric(scene, GameSkin.From(services.Art), services.Art);
         links.maps.probe = services.Options.Developer;
         Maps.MapsObjects.Build(scene, content, services.Art, links.maps, menus);
         StartupTimes.mark("maps");

@@ -145,7 +145,7 @@ public sealed class MissionCompletionTests
         Assert.Equal(money + rod.getValue() + ship.getValue(), Money.get());
     }
 
-    private static MemoryPreferenceStorage Copy(IPreferenceStorage from)
+    internal static MemoryPreferenceStorage Copy(IPreferenceStorage from)
     {
         var copy = new MemoryPreferenceStorage();
         foreach (PreferenceEntry e in from.GetAll())
