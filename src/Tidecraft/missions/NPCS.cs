@@ -180,11 +180,28 @@ public sealed class NPCS : SaveLoad
         for (int i = 0; i < npcs.Count; i++)
         {
             NPC n = npcs[i];
-            prefs.set(ActualKey(i), n.actualMission);
-            prefs.set(AcceptKey(i), n.accept ? 1 : 0);
-            prefs.set(SeedKey(i), n.rngSeed);
-            for (int j = 0; j < n.missions.Count; j++) prefs.set(CompletedKey(i, j), n.isCompleted(j) ? 1 : 0);
+            string[] keys = keysOf(i);
+            prefs.set(keys[0], n.actualMission);
+            prefs.set(keys[1], n.accept ? 1 : 0);
+            prefs.set(keys[2], n.rngSeed);
+            for (int j = 0; j < n.missions.Count; j++) prefs.set(keys[3 + j], n.isCompleted(j) ? 1 : 0);
         }
+    }
+
+    // The timed saves run every minute: their keys are made once.
+    private readonly List<string[]> _keys = [];
+
+    private string[] keysOf(int i)
+    {
+        while (_keys.Count <= i) _keys.Add([]);
+        int count = npcs[i].missions.Count;
+        if (_keys[i].Length == 3 + count) return _keys[i];
+        var keys = new string[3 + count];
+        keys[0] = ActualKey(i);
+        keys[1] = AcceptKey(i);
+        keys[2] = SeedKey(i);
+        for (int j = 0; j < count; j++) keys[3 + j] = CompletedKey(i, j);
+        return _keys[i] = keys;
     }
 
     /// <summary>Every NPC's authored missions and their rewards, for tuning.</summary>
