@@ -104,6 +104,11 @@ public sealed class ArtLibrary
             return map;
         }
 
+        if (PortraitArt.TryRecipe(name, out ArtRecipe? portrait))
+        {
+            return portrait;
+        }
+
         if (SpawnArt.TryRecipe(name, out ArtRecipe? spawn))
         {
             return spawn;

@@ -25,6 +25,7 @@ public sealed class GameContent
         MyMap = myMap ?? MapsFile.ReadMyMap(set);
         Harbour = HarbourFile.Read(set);
         Containers = ContainersFile.Read(set);
+        Npcs = NpcsFile.Read(set);
         LegacyBaitKeys = legacyBaitKeys ?? [];
     }
 
@@ -49,6 +50,9 @@ public sealed class GameContent
 
     /// <summary>The reward containers' delay and per-rank rewards; null when containers.json was rejected.</summary>
     public ContainersRecord? Containers { get; }
+
+    /// <summary>The harbour folk and their missions, an NPC's index its number; empty when npcs.json was rejected.</summary>
+    public IReadOnlyList<NpcRecord> Npcs { get; }
 
     /// <summary>The entry of content/decks.json for a ship, or null.</summary>
     public ShipDecksRecord? DecksOf(string ship)
@@ -98,6 +102,7 @@ public sealed class GameContent
         MapRecord? myMap = MapsFile.ReadMyMap(set);
         problems.AddRange(MapsFile.Check(maps, myMap, set, ItemsFile.Read(set)));
         problems.AddRange(ContainersFile.Check(ContainersFile.Read(set), ItemsFile.Read(set)));
+        problems.AddRange(NpcsFile.Check(NpcsFile.Read(set), set, ItemsFile.Read(set), maps, text));
         return new GameContent(set, text, rarities, problems, ReadLegacyBaitKeys(folder, problems), ships: ships, shipDecks: decks, maps: maps, myMap: myMap);
     }
 

@@ -13,7 +13,7 @@ public static class GameContentFiles
         [.. Content.TextTables.Languages.Select(language =>
             new ContentFile(Content.TextTables.ContentName(language), Content.TextTables.FileName(language), TextTableSchema))];
 
-    public static readonly IReadOnlyList<ContentFile> All = [.. TextTables, RarityLook.File, SpeciesFile.File, SkillsFile.File, RodsFile.File, ItemsFile.File, ShipsFile.File, ShipDecksFile.File, WeatherFile.File, MapsFile.File, HarbourFile.File, ContainersFile.File];
+    public static readonly IReadOnlyList<ContentFile> All = [.. TextTables, RarityLook.File, SpeciesFile.File, SkillsFile.File, RodsFile.File, ItemsFile.File, ShipsFile.File, ShipDecksFile.File, WeatherFile.File, MapsFile.File, HarbourFile.File, ContainersFile.File, NpcsFile.File];
 
     public static IEnumerable<ContentFile> AppendOnly => All.Where(f => f.IsAppendOnly);
 }

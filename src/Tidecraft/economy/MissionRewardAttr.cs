@@ -31,9 +31,10 @@ public sealed record MissionRewardAttr
     {
         if (value > 0)
         {
-            if (PvP) PvPMoney.add(value);
-            else if (coin) PremiumMoney.add(value);
-            else Money.add(value);
+            // The desktop edition prices everything in money: it pays what it shows.
+            if (paysMoney) Money.add(getValue());
+            else if (PvP) PvPMoney.add(value);
+            else PremiumMoney.add(value);
             return true;
         }
         if (stars > 0)
@@ -44,11 +45,13 @@ public sealed record MissionRewardAttr
         return itemName.Length > 0 && itens > 0 && EconomyLinks.Items.add(itemName, itens);
     }
 
+    /// <summary>A currency reward paid (and shown) as money: plain money, or any currency in the desktop edition.</summary>
+    public bool paysMoney => value > 0 && (!(coin || PvP) || Tidecraft.Core.Globals.desktop);
+
     /// <summary>The amount shown: in the desktop edition coins and battle money show as what they are worth in money.</summary>
     public int getValue()
     {
-        bool desktop = Tidecraft.Core.Globals.instance != null && Tidecraft.Core.Globals.instance.versaoVelloc;
-        if (!desktop) return value;
+        if (!Tidecraft.Core.Globals.desktop) return value;
         if (PvP) return value * 1000;
         return coin ? value * 10000 : value;
     }

@@ -38,8 +38,8 @@ public sealed class Boss : Component
     public int i;
     public int j;
 
-    /// <summary>What a tap opens; a plain question until the missions' screen lands.</summary>
-    [NonSerialized] public IBossEncounter encounter = BossQuestion.Instance;
+    /// <summary>What a tap opens: the orbs asked as the map NPC's mission.</summary>
+    [NonSerialized] public IBossEncounter encounter = BossGate.Instance;
 
     // The catch this boss started is running.
     [NonSerialized] private bool _fighting;

@@ -1,6 +1,6 @@
 namespace Tidecraft.Maps;
 
-/// <summary>What meeting a boss opens: the missions' screen once it lands, a plain question until then.</summary>
+/// <summary>What meeting a boss opens (the map NPC's generic mission).</summary>
 public interface IBossEncounter
 {
     void open(Boss boss);

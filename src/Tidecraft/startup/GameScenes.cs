@@ -105,6 +105,9 @@ public static class GameScenes
         var cameraObject = scene.Find(Boat.Ships.ShipsObjects.CameraName);
         var worldCamera = cameraObject != null ? cameraObject.GetComponent<Engine.World.Camera>() : null;
         if (worldCamera != null) World.WeatherEffects.Build(scene, worldCamera, rain, services.Art);
+        Missions.MissionsObjects.Build(scene, content);
+        Missions.MissionViews.Build(scene, GameSkin.From(services.Art), services.Art);
+        Missions.MissionViews.BuildGeneric(scene, GameSkin.From(services.Art), services.Art);
         links.maps.probe = services.Options.Developer;
         Maps.MapsObjects.Build(scene, content, services.Art, links.maps, menus);
         StartupTimes.mark("maps");

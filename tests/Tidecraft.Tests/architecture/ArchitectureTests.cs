@@ -18,7 +18,7 @@ public class ArchitectureTests
         ["catalogue"],
         ["camera"],
         ["fishing", "boat"],
-        ["world"],
+        ["world", "missions"],
         ["maps"],
         ["hud"],
         ["startup"],

@@ -8,6 +8,7 @@ using Tidecraft.Engine.Scenes;
 using Tidecraft.Engine.UI;
 using Tidecraft.Fishing.Rods;
 using Tidecraft.Fishing.Skills;
+using Tidecraft.Missions;
 using Tidecraft.UI;
 
 namespace Tidecraft.Maps.Screens;
@@ -46,6 +47,8 @@ public static class MapScreenView
         map.baitsButton = MenuLook.Button(column.Transform, "Baits", TextLang.get("map_baits"), map.selectBaits, skin, art, ButtonColor.Sea, SectionButton, 32f).GameObject;
         map.orbsButton = MenuLook.Button(column.Transform, "Orbs", TextLang.get("map_orbs"), map.selectOrbs, skin, art, ButtonColor.Sea, SectionButton, 32f).GameObject;
 
+        NpcButton(column.Transform, skin, art);
+
         map.rodsView = FishingPanels.Overlay(scene, "MapRods", "fish_tab_rods", new Vector2(1300f, 780f), 70f, skin, art, out var rodsBody, out _, out _);
         string[] rods = Fishing.Rods.Rods.instance != null ? [.. Fishing.Rods.Rods.instance.rods.Where(r => r != null).Select(r => r.name)] : [];
         FishingPanels.List(rodsBody, RodSelectItem.CreateTemplate(skin, art), rods, skin, art);
@@ -55,6 +58,29 @@ public static class MapScreenView
 
         screen.AddComponent<MapCameraProbe>();
         return map;
+    }
+
+    // The map's NPC, met from the button column: its dialog offers the NPC's mission.
+    private static void NpcButton(Transform column, UiSkin skin, ArtLibrary? art)
+    {
+        DialogButton? dialog = null;
+        var button = MenuLook.Button(column, "NPC", TextLang.get("mission_show"), () =>
+        {
+            if (dialog != null) dialog.press();
+        }, skin, art, ButtonColor.Coral, SectionButton, 32f);
+        var marker = MenuLook.Fill(button.Transform, "New", MenuLook.Pill, UiPalette.Gold);
+        MenuLook.Place(marker.GameObject, new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-8f, -8f));
+        MenuLook.Stretch(MenuLook.Text(marker.Transform, "Text", "!", 32f, UiPalette.TextDark, bold: true).GameObject);
+        dialog = button.GameObject.AddComponent<DialogButton>(b =>
+        {
+            b.dialogNew = marker.GameObject;
+            b.npcIndex = () =>
+            {
+                var maps = Maps.instance;
+                var shown = maps != null ? maps.getActual() : null;
+                return shown != null ? shown.NPC : -1;
+            };
+        });
     }
 
     private static Label[] Title(Transform frame)

@@ -47,7 +47,7 @@ public sealed class Container : Component
     public static string describe(MissionRewardAttr reward)
     {
         if (reward.value > 0)
-            return string.Format(CultureInfo.InvariantCulture, TextLang.get(reward.coin || reward.PvP ? "reward_coins" : "reward_money"), Money.getFormated(reward.value));
+            return string.Format(CultureInfo.InvariantCulture, TextLang.get(reward.paysMoney ? "reward_money" : "reward_coins"), Money.getFormated(reward.getValue()));
         var item = ItemsAttrs.get(reward.itemName);
         string name = item != null && item.showName.Length > 0 ? TextLang.get(item.showName) : reward.itemName;
         return string.Format(CultureInfo.InvariantCulture, TextLang.get("reward_item"), reward.itens, name);
