@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tidecraft.Engine.Mathematics;
+using Tidecraft.Engine.Rendering;
+using Tidecraft.Engine.UI;
+
+namespace Tidecraft.Market;
+
+/// <summary>
+/// The line of one species' price factor over the last hour, on a band from 0.5 (bottom) to 2.0
+/// (top) with the base price (factor 1) marked across it. Drawn again only when a sample arrives.
+/// </summary>
+public sealed class PriceLine : Graphic
+{
+    public const float LineWidth = 4f;
+    public const float GuideWidth = 2f;
+
+    /// <summary>The catalogue index of the species shown; -1 shows nothing but the band.</summary>
+    public int species = -1;
+
+    [NonSerialized] private int _drawnVersion = -1;
+    [NonSerialized] private int _drawnSpecies = -1;
+
+    protected override void Update()
+    {
+        var market = StockManager.instance;
+        int version = market != null ? market.history.version : -1;
+        if (version == _drawnVersion && species == _drawnSpecies) return;
+        _drawnVersion = version;
+        _drawnSpecies = species;
+        SetVerticesDirty();
+    }
+
+    /// <summary>Where a factor lies on the band, 0 at the bottom and 1 at the top.</summary>
+    public static float heightOf(float factor) =>
+        Math.Clamp((factor - StockManager.MinFactor) / (StockManager.MaxFactor - StockManager.MinFactor), 0f, 1f);
+
+    protected override void PopulateMesh(UiMesh mesh, Rect rect, Color32 color)
+    {
+        float alpha = color.A / 255f;
+        mesh.AddQuad(rect, default, UiPalette.SeaDeep.WithAlpha(0.12f * alpha).ToColor32());
+        float baseY = rect.YMin + heightOf(1f) * rect.Height;
+        mesh.AddQuad(new Rect(rect.XMin, baseY - GuideWidth * 0.5f, rect.Width, GuideWidth), default,
+            UiPalette.DarkWood.WithAlpha(0.5f * alpha).ToColor32());
+
+        var market = StockManager.instance;
+        if (market == null || species < 0) return;
+        PriceHistory history = market.history;
+        int n = history.count;
+        if (n == 0) return;
+        // The newest sample sits at the right edge; an hour of samples fills the band.
+        float step = rect.Width / (PriceHistory.Capacity - 1);
+        float x0 = rect.XMax - (n - 1) * step;
+        var line = UiPalette.SeaDeep.WithAlpha(alpha).ToColor32();
+        var previous = new Vector2(x0, rect.YMin + heightOf(history.at(species, 0)) * rect.Height);
+        for (int i = 1; i < n; i++)
+        {
+            var next = new Vector2(x0 + i * step, rect.YMin + heightOf(history.at(species, i)) * rect.Height);
+            Segment(mesh, previous, next, LineWidth, line);
+            previous = next;
+        }
+
+        float dot = LineWidth * 2.5f;
+        mesh.AddQuad(new Rect(previous.X - dot * 0.5f, previous.Y - dot * 0.5f, dot, dot), default,
+            UiPalette.Coral.WithAlpha(alpha).ToColor32());
+    }
+
+    private static void Segment(UiMesh mesh, Vector2 a, Vector2 b, float width, Color32 color)
+    {
+        Vector2 along = b - a;
+        float length = along.Length();
+        if (length <= 0f) return;
+        Vector2 side = new Vector2(-along.Y, along.X) / length * (width * 0.5f);
+        var uv = Vector2.Zero;
+        var v0 = new Vertex(a + side, uv, color);
+        var v1 = new Vertex(a - side, uv, color);
+        var v2 = new Vertex(b + side, uv, color);
+        var v3 = new Vertex(b - side, uv, color);
+        mesh.AddTriangle(v0, v1, v2);
+        mesh.AddTriangle(v2, v1, v3);
+    }
+}
