@@ -20,7 +20,9 @@ public static class MarketObjects
     public static void BuildPages(Scene scene, MenuManager menus, UiSkin skin, ArtLibrary? art)
     {
         if (menus.fishSwap == null) return;
-        var attrs = Catalogue.FishsAttrs.instance;
+        // The scene is still being built: the catalogue has not woken, so it is found by name.
+        var found = scene.Find(Catalogue.CatalogueObjects.FishsAttrsName);
+        var attrs = found != null ? found.GetComponent<Catalogue.FishsAttrs>() : null;
         string[] names = attrs != null ? [.. attrs.fishsAttrs.Select(f => f.name)] : [];
         ShopPages.Fill(menus.fishSwap, MenuScreens.FishTabKeys, CollectionTabKey, FishSaleItem.CreateTemplate(skin, art), names, Subsystem);
     }
