@@ -83,7 +83,11 @@ public sealed class FishSaleItem : BaseItem
     {
         var root = ShopPages.Row("FishSaleItem", Height, skin);
         var item = root.AddComponent<FishSaleItem>();
-        var picture = MenuLook.Icon(root.Transform, "Picture", null, new Vector2(220f, 150f), new Vector2(0f, 0.5f), new Vector2(150f, 0f));
+        // The species' picture comes when the row learns its name.
+        var picture = UiObject.Create<Image>("Picture", root.Transform);
+        MenuLook.Place(picture.GameObject, new Vector2(0f, 0.5f), new Vector2(220f, 150f), new Vector2(150f, 0f));
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
 
         var name = MenuLook.Text(root.Transform, "Name", "", 36f, UiPalette.TextDark, Alignment.MiddleLeft, bold: true);
         ShopPages.Band(name.GameObject, 290f, 400f, 40f, 56f);

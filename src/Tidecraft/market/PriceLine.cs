@@ -7,7 +7,8 @@ namespace Tidecraft.Market;
 
 /// <summary>
 /// The line of one species' price factor over the last hour, on a band from 0.5 (bottom) to 2.0
-/// (top) with the base price (factor 1) marked across it. Drawn again only when a sample arrives.
+/// (top) with the base price (factor 1) marked across it, ending at the right edge in the factor
+/// now. Drawn again only when a sample arrives or the factor moves.
 /// </summary>
 public sealed class PriceLine : Graphic
 {
@@ -19,16 +20,22 @@ public sealed class PriceLine : Graphic
 
     [NonSerialized] private int _drawnVersion = -1;
     [NonSerialized] private int _drawnSpecies = -1;
+    [NonSerialized] private float _drawnFactor = float.NaN;
 
     protected override void Update()
     {
         var market = StockManager.instance;
         int version = market != null ? market.history.version : -1;
-        if (version == _drawnVersion && species == _drawnSpecies) return;
+        float factor = Now(market, species);
+        if (version == _drawnVersion && species == _drawnSpecies && factor.Equals(_drawnFactor)) return;
         _drawnVersion = version;
         _drawnSpecies = species;
+        _drawnFactor = factor;
         SetVerticesDirty();
     }
+
+    private static float Now(StockManager? market, int species) =>
+        market != null && species >= 0 && species < market.multValue.Length ? market.multValue[species] : 1f;
 
     /// <summary>Where a factor lies on the band, 0 at the bottom and 1 at the top.</summary>
     public static float heightOf(float factor) =>
@@ -46,15 +53,16 @@ public sealed class PriceLine : Graphic
         if (market == null || species < 0) return;
         PriceHistory history = market.history;
         int n = history.count;
-        if (n == 0) return;
-        // The newest sample sits at the right edge; an hour of samples fills the band.
-        float step = rect.Width / (PriceHistory.Capacity - 1);
-        float x0 = rect.XMax - (n - 1) * step;
+        // The samples, then the factor now at the right edge; an hour fills the band.
+        float step = rect.Width / PriceHistory.Capacity;
+        float x0 = rect.XMax - n * step;
         var line = UiPalette.SeaDeep.WithAlpha(alpha).ToColor32();
-        var previous = new Vector2(x0, rect.YMin + heightOf(history.at(species, 0)) * rect.Height);
-        for (int i = 1; i < n; i++)
+        float first = n > 0 ? history.at(species, 0) : Now(market, species);
+        var previous = new Vector2(x0, rect.YMin + heightOf(first) * rect.Height);
+        for (int i = 1; i <= n; i++)
         {
-            var next = new Vector2(x0 + i * step, rect.YMin + heightOf(history.at(species, i)) * rect.Height);
+            float factor = i < n ? history.at(species, i) : Now(market, species);
+            var next = new Vector2(x0 + i * step, rect.YMin + heightOf(factor) * rect.Height);
             Segment(mesh, previous, next, LineWidth, line);
             previous = next;
         }
