@@ -3,6 +3,7 @@ using Tidecraft.Content;
 using Tidecraft.Core;
 using Tidecraft.Economy;
 using Tidecraft.Engine.Core;
+using Tidecraft.Engine.Platform;
 using Tidecraft.UI;
 
 namespace Tidecraft.Market;
@@ -35,10 +36,14 @@ public static class FishSale
         }
 
         Money.add((int)total, from);
-        fish.sub(fish.quantity);
+        int sold = fish.quantity;
+        fish.sub(sold);
         money.save();
         if (FishsAttrs.instance != null) FishsAttrs.instance.save();
         SecurePrefs.RequestFlush(money.Loop);
+        // The window tests read this line.
+        Log.Info("market: sold " + ValueConversion.Format(sold) + " " + fish.name + " for " + ValueConversion.Format(total) + ", "
+            + ValueConversion.Format(Money.get()) + " money now");
         return true;
     }
 }

@@ -145,17 +145,5 @@ public sealed class FishSaleScreenTests
         return row;
     }
 
-    private static int? StoredMoney(string path)
-    {
-        var entries = new List<PreferenceEntry>();
-        if (!FilePreferenceStorage.TryReadFile(path, entries, out _)) return null;
-        var scrambler = new SecurePrefs();
-        string key = scrambler.packString(Money.Key + SecurePrefs.KeySuffix);
-        foreach (PreferenceEntry e in entries)
-        {
-            if (e.Key == key && e.StringValue != null) return ValueConversion.ToInt(scrambler.unpackString(e.StringValue), -1);
-        }
-
-        return null;
-    }
+    private static int? StoredMoney(string path) => StoredValues.Int(path, Money.Key);
 }
