@@ -6,14 +6,16 @@ using Tidecraft.Engine.UI;
 namespace Tidecraft.Market;
 
 /// <summary>
-/// The line of one species' price factor over the last hour, on a band from 0.5 (bottom) to 2.0
-/// (top) with the base price (factor 1) marked across it, ending at the right edge in the factor
-/// now. Drawn again only when a sample arrives or the factor moves.
+/// The line of one species' price factor over the last hour, ending at the right edge in the
+/// factor now, with the base price (factor 1) marked across it. The band spans what the line
+/// reaches (at least <see cref="MinSpan"/>, within 0.5..2.0), so a slow drift still shows.
+/// Drawn again only when a sample arrives or the factor moves.
 /// </summary>
 public sealed class PriceLine : Graphic
 {
     public const float LineWidth = 4f;
     public const float GuideWidth = 2f;
+    public const float MinSpan = 0.2f;
 
     /// <summary>The catalogue index of the species shown; -1 shows nothing but the band.</summary>
     public int species = -1;
@@ -37,32 +39,48 @@ public sealed class PriceLine : Graphic
     private static float Now(StockManager? market, int species) =>
         market != null && species >= 0 && species < market.multValue.Length ? market.multValue[species] : 1f;
 
-    /// <summary>Where a factor lies on the band, 0 at the bottom and 1 at the top.</summary>
-    public static float heightOf(float factor) =>
-        Math.Clamp((factor - StockManager.MinFactor) / (StockManager.MaxFactor - StockManager.MinFactor), 0f, 1f);
+    /// <summary>Where a factor lies on a band from <paramref name="low"/> to <paramref name="high"/>, 0 at the bottom and 1 at the top.</summary>
+    public static float heightOf(float factor, float low, float high) => Math.Clamp((factor - low) / (high - low), 0f, 1f);
+
+    /// <summary>The band for the held samples and the factor now: around what they reach, never narrower than <see cref="MinSpan"/>.</summary>
+    public static (float Low, float High) bandOf(PriceHistory history, int species, float now)
+    {
+        float low = Math.Min(1f, now), high = Math.Max(1f, now);
+        for (int i = 0; i < history.count; i++)
+        {
+            float f = history.at(species, i);
+            low = Math.Min(low, f);
+            high = Math.Max(high, f);
+        }
+        float pad = Math.Max((MinSpan - (high - low)) * 0.5f, (high - low) * 0.1f);
+        low = Math.Max(low - pad, StockManager.MinFactor);
+        high = Math.Min(high + pad, StockManager.MaxFactor);
+        return (low, high);
+    }
 
     protected override void PopulateMesh(UiMesh mesh, Rect rect, Color32 color)
     {
         float alpha = color.A / 255f;
         mesh.AddQuad(rect, default, UiPalette.SeaDeep.WithAlpha(0.12f * alpha).ToColor32());
-        float baseY = rect.YMin + heightOf(1f) * rect.Height;
+        var market = StockManager.instance;
+        PriceHistory? history = market != null && species >= 0 ? market.history : null;
+        var (low, high) = history != null ? bandOf(history, species, Now(market, species)) : (StockManager.MinFactor, StockManager.MaxFactor);
+        float baseY = rect.YMin + heightOf(1f, low, high) * rect.Height;
         mesh.AddQuad(new Rect(rect.XMin, baseY - GuideWidth * 0.5f, rect.Width, GuideWidth), default,
             UiPalette.DarkWood.WithAlpha(0.5f * alpha).ToColor32());
+        if (history == null) return;
 
-        var market = StockManager.instance;
-        if (market == null || species < 0) return;
-        PriceHistory history = market.history;
         int n = history.count;
         // The samples, then the factor now at the right edge; an hour fills the band.
         float step = rect.Width / PriceHistory.Capacity;
         float x0 = rect.XMax - n * step;
         var line = UiPalette.SeaDeep.WithAlpha(alpha).ToColor32();
         float first = n > 0 ? history.at(species, 0) : Now(market, species);
-        var previous = new Vector2(x0, rect.YMin + heightOf(first) * rect.Height);
+        var previous = new Vector2(x0, rect.YMin + heightOf(first, low, high) * rect.Height);
         for (int i = 1; i <= n; i++)
         {
             float factor = i < n ? history.at(species, i) : Now(market, species);
-            var next = new Vector2(x0 + i * step, rect.YMin + heightOf(factor) * rect.Height);
+            var next = new Vector2(x0 + i * step, rect.YMin + heightOf(factor, low, high) * rect.Height);
             Segment(mesh, previous, next, LineWidth, line);
             previous = next;
         }

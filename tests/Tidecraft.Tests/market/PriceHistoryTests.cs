@@ -45,4 +45,21 @@ public sealed class PriceHistoryTests
 
         Assert.InRange(history.count, PriceHistory.Capacity - 1, PriceHistory.Capacity);
     }
+
+    [Theory]
+    // samples, factor now, the band expected
+    [InlineData(new[] { 1f, 1f }, 1f, 0.9f, 1.1f)]
+    [InlineData(new[] { 1.2f, 1.4f }, 1.5f, 0.95f, 1.55f)]
+    [InlineData(new[] { 0.5f, 0.5f }, 0.5f, 0.5f, 1.05f)]
+    [InlineData(new[] { 1.9f, 2f }, 2f, 0.9f, 2f)]
+    public void The_chart_s_band_holds_the_line_and_the_base_price_never_narrower_than_its_least(float[] samples, float now, float low, float high)
+    {
+        var history = new PriceHistory();
+        history.reset(1);
+        foreach (float f in samples) history.sample([f]);
+
+        var band = PriceLine.bandOf(history, 0, now);
+        Assert.Equal(low, band.Low, 3);
+        Assert.Equal(high, band.High, 3);
+    }
 }
