@@ -2,6 +2,7 @@ using System.Globalization;
 using Tidecraft.Catalogue;
 using Tidecraft.Core;
 using Tidecraft.Engine.Platform;
+using Tidecraft.Engine.Randomness;
 
 namespace Tidecraft.Market;
 
@@ -53,12 +54,23 @@ public sealed class StockManager : SaveLoad
     [NonSerialized] public bool change;
     [NonSerialized] public float t;
 
+    /// <summary>
+    /// The market's own draws: it draws every second, and on the shared generator that would make
+    /// every catch's sequence depend on how long the player spent in the menus.
+    /// </summary>
+    [NonSerialized] public GameRandom random = new(1);
+
     /// <summary>Where each species' factor went over the last hour of play.</summary>
     [NonSerialized] public PriceHistory history = new();
 
     private static readonly IndexedNames Names = new(i => FactorKey + i.ToString(CultureInfo.InvariantCulture), "");
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        long ticks = Loop.WallClock.UtcNow.Ticks;
+        random = new GameRandom(unchecked((int)ticks ^ (int)(ticks >> 32)));
+    }
 
     protected override void OnDestroy()
     {
@@ -144,7 +156,6 @@ public sealed class StockManager : SaveLoad
     {
         FishValues[] fish = Species();
         if (fish.Length != multValue.Length || fish.Length == 0) return;
-        var random = Loop.Random;
         for (int swap = 0; swap < autoVarSwaps; swap++)
         {
             int giver = -1;
@@ -184,7 +195,6 @@ public sealed class StockManager : SaveLoad
 
     private int drawPeer(FishValues[] fish, int giver, bool needKnown)
     {
-        var random = Loop.Random;
         int rarity = fish[giver].rarity;
         for (int d = 0; d < Draws; d++)
         {

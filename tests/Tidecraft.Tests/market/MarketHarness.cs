@@ -34,8 +34,8 @@ internal sealed class MarketHarness : IDisposable
             StockManager.delay = 10;
             scene.CreateObject("StockManager").AddComponent<StockManager>();
         });
-        Game.Loop.Random.InitState(seed);
         Game.StartGame();
+        Market.random = new Tidecraft.Engine.Randomness.GameRandom(seed);
         foreach (FishValues f in Fish) f.know = true;
     }
 

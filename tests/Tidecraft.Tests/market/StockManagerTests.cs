@@ -96,7 +96,7 @@ public sealed class StockManagerTests : IDisposable
     }
 
     [Theory]
-    // base price, sold: the spec's 100 × 10 case offers far more than a stack should move.
+    // base price, sold: ten at 100 already offers more than a quarter over its three transfers.
     [InlineData(100, 10)]
     [InlineData(400, 1)]
     [InlineData(400, 5000)]
@@ -139,6 +139,19 @@ public sealed class StockManagerTests : IDisposable
 
         Assert.All(_game.Factors, f => Assert.Equal(1f, f));
         Assert.Equal(waited, _game.Market.t);
+    }
+
+    [Fact]
+    public void The_market_draws_nothing_from_the_game_s_shared_generator()
+    {
+        var shared = _game.Game.Loop.Random.State;
+        _game.Fish[Common0].add(30, 1f);
+        _game.CheckSales();
+        _game.Fish[Common0].sub(30);
+        _game.Game.Runner.StepSeconds(3f);
+
+        Assert.True(_game.Factors[Common0] != 1f, "nothing drew at all");
+        Assert.Equal(shared, _game.Game.Loop.Random.State);
     }
 
     [Fact]
