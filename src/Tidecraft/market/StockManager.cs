@@ -54,6 +54,9 @@ public sealed class StockManager : SaveLoad
     [NonSerialized] public bool change;
     [NonSerialized] public float t;
 
+    // A sale moved factor since the prices were last written: the only time the weight is logged.
+    [NonSerialized] private bool _sold;
+
     /// <summary>
     /// The market's own draws: it draws every second, and on the shared generator that would make
     /// every catch's sequence depend on how long the player spent in the menus.
@@ -188,7 +191,7 @@ public sealed class StockManager : SaveLoad
             for (int k = 0; k < SaleTransfers; k++)
             {
                 int receiver = drawPeer(fish, i, needKnown: true);
-                if (receiver >= 0) transfer(receiver, i, amount);
+                if (receiver >= 0) _sold |= transfer(receiver, i, amount);
             }
         }
     }
@@ -207,13 +210,14 @@ public sealed class StockManager : SaveLoad
         return -1;
     }
 
-    private void transfer(int receiver, int giver, float amount)
+    private bool transfer(int receiver, int giver, float amount)
     {
         float moved = getVar(receiver, giver, amount);
-        if (moved <= 0f) return;
+        if (moved <= 0f) return false;
         multValue[giver] -= moved;
         multValue[receiver] += moved;
         change = true;
+        return true;
     }
 
     /// <summary>Writes every species' price from its factor.</summary>
@@ -229,8 +233,10 @@ public sealed class StockManager : SaveLoad
             sum += multValue[j];
         }
         change = false;
-        // Built only when someone reads it: prices change every second and a steady frame makes no garbage.
-        if (n > 0 && Log.MinimumLevel <= LogLevel.Debug)
+        // Not for the drift: it moves prices every second, and a steady frame makes no garbage.
+        bool sold = _sold;
+        _sold = false;
+        if (sold && n > 0 && Log.MinimumLevel <= LogLevel.Debug)
         {
             Log.Debug("Fish value weight: " + (sum / n).ToString(CultureInfo.InvariantCulture));
         }
