@@ -48,6 +48,7 @@ public static class GameScenes
         pages.fillers.Add((_, menus, skin, art) => Economy.CurrencyPacks.Fill(menus.shopSwap!, MenuScreens.ShopTabKeys, skin, art));
         pages.fillers.Add(CataloguePages.Build);
         pages.fillers.Add(Fishing.FishingPages.Build);
+        pages.fillers.Add(Market.MarketObjects.BuildPages);
         pages.fillers.Add(Boat.Screens.MyBoatScreen.Build);
         pages.fillers.Add(Maps.Screens.MapsScreens.Build);
         return pages;
@@ -82,6 +83,7 @@ public static class GameScenes
         var fish = CatalogueObjects.Build(scene, content, services.Art, links.catalogue);
         StartupTimes.mark("catalogue");
         Economy.EconomyObjects.Build(scene, services.Art, links.economy);
+        Market.MarketObjects.Build(scene);
         Boat.Persistence.PersistenceObjects.Build(scene);
         Fishing.FishingObjects.Build(scene, content, services.Art, fish, links.fishing);
         StartupTimes.mark("economy and fishing");

@@ -16,7 +16,7 @@ public class ArchitectureTests
         ["ui"],
         ["economy"],
         ["catalogue"],
-        ["camera"],
+        ["camera", "market"],
         ["fishing", "boat"],
         ["world", "missions"],
         ["maps"],

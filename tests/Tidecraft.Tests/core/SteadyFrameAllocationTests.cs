@@ -74,6 +74,8 @@ public sealed class SteadyFrameAllocationTests
             Assert.True(runner.StepUntil(() => MenuManager.instance?.mainMenu?.ActiveSelf == true, 600), "the main menu never showed");
             // The world's clock is a value that changes: each new hour is new text. Held still, it is unchanged like the rest.
             Tidecraft.World.TimeSystem.instance!.speed = 0f;
+            // So are the market's prices, which drift every second.
+            Tidecraft.Market.StockManager.instance!.autoVarSwaps = 0;
             // The first timed saves store every value of the new game.
             runner.StepSeconds(3f);
             prefs.Save();

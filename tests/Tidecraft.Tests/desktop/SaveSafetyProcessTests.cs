@@ -206,8 +206,13 @@ public sealed class SaveSafetyProcessTests(ITestOutputHelper output) : IDisposab
         var stored = entries.ToDictionary(e => e.Key, e => e.StringValue);
         var scrambler = new SecurePrefs();
         string clock = scrambler.packString(TimeSystem.TimeKey + SecurePrefs.KeySuffix);
-        Assert.All(backup.Where(pair => pair.Key != clock),
+        // So do the market's prices: those come back within their bounds.
+        var prices = Enumerable.Range(0, 1000)
+            .Select(i => scrambler.packString(Tidecraft.Market.StockManager.FactorKey + ValueConversion.Format(i) + SecurePrefs.KeySuffix)).ToHashSet();
+        Assert.All(backup.Where(pair => pair.Key != clock && !prices.Contains(pair.Key)),
             pair => Assert.Equal(ValueConversion.ToText(pair.Value, ""), scrambler.unpackString(stored[pair.Key]!)));
+        Assert.All(backup.Where(pair => prices.Contains(pair.Key)),
+            pair => Assert.InRange(ValueConversion.ToFloat(scrambler.unpackString(stored[pair.Key]!), float.NaN), 0.5f, 2f));
         Assert.True(ValueConversion.TryParse(scrambler.unpackString(stored[clock]!), out float hour));
         Assert.InRange(hour - ValueConversion.ToFloat(backup[clock], float.NaN), 0f, 0.1f);
         Assert.True(File.Exists(PrefsPath + DamagedFile.Suffix));
